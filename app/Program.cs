@@ -1,0 +1,1 @@
+namespace Busline; internal static class Program { private static int Main() => 0; }

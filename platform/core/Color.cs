@@ -1,0 +1,34 @@
+namespace Platform;
+
+/// <summary>An sRGB colour with alpha, 0..255 a channel.</summary>
+public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
+{
+    public static readonly Color White = new(255, 255, 255);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(220, 40, 40);
+    public static readonly Color Green = new(40, 180, 60);
+    public static readonly Color Blue = new(40, 90, 220);
+    public static readonly Color Yellow = new(250, 210, 40);
+    public static readonly Color Gray = new(128, 128, 128);
+
+    /// <summary>From channels in 0..1.</summary>
+    public static Color FromFloats(float r, float g, float b, float a = 1f)
+        => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+
+    /// <summary>From a 0xRRGGBB number.</summary>
+    public static Color FromHex(uint rgb, byte alpha = 255)
+        => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
+
+    public Color WithAlpha(byte a) => this with { A = a };
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = t < 0f ? 0f : t > 1f ? 1f : t;
+        return new Color(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
+    }
+
+    private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
+
+    private static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : v * 255f + 0.5f);
+}

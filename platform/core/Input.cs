@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>Keys the game and the kit read. The window maps them to the keyboard.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Up, Down, Left, Right, Space, Enter, Escape, Tab, Backspace, LeftShift, RightShift, LeftControl,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Count,
+}
+
+/// <summary>Pointer (mouse or touch) buttons.</summary>
+public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
+
+/// <summary>Gamepad axes, each in -1..1.</summary>
+public enum PadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrigger = 4, RightTrigger = 5 }
+
+/// <summary>Gamepad buttons the kit reads.</summary>
+public enum PadButton { South = 0, East = 1, West = 2, North = 3, LeftShoulder = 4, RightShoulder = 5, Start = 6, Back = 7 }
+
+/// <summary>
+/// Input of the current frame. The window (or the headless runner) writes the raw state into
+/// <see cref="Next"/> before each frame; the engine latches it so that "pressed this frame"
+/// holds for exactly one frame.
+/// </summary>
+public sealed class Input
+{
+    private const int PointerButtons = 3;
+    private const int PadAxes = 6;
+    private const int PadButtons = 8;
+
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly bool[] wasHeld = new bool[(int)Key.Count];
+    private readonly bool[] pointerHeld = new bool[PointerButtons];
+    private readonly bool[] pointerWasHeld = new bool[PointerButtons];
+    private readonly float[] axes = new float[PadAxes];
+    private readonly bool[] padHeld = new bool[PadButtons];
+    private readonly bool[] padWasHeld = new bool[PadButtons];
+    private Vector2 lastPointer;
+    private bool hasLastPointer;
+
+    /// <summary>The raw state that becomes current at the next frame.</summary>
+    public RawInput Next { get; } = new();
+
+    /// <summary>Where the pointer is, in window pixels from the top-left corner (y down).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the last frame, in window pixels (y down).</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Mouse wheel movement of this frame, in notches.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Whether a gamepad is connected.</summary>
+    public bool PadConnected { get; private set; }
+
+    public bool IsHeld(Key key) => held[(int)key];
+
+    public bool WasPressed(Key key) => held[(int)key] && !wasHeld[(int)key];
+
+    public bool WasReleased(Key key) => !held[(int)key] && wasHeld[(int)key];
+
+    /// <summary>The back key (Escape on the desktop, the phone's back button) is down.</summary>
+    public bool BackKeyHeld => held[(int)Key.Escape];
+
+    /// <summary>The back key went down this frame.</summary>
+    public bool BackKeyPressed => WasPressed(Key.Escape);
+
+    public bool IsPointerHeld(PointerButton b) => pointerHeld[(int)b];
+
+    public bool WasPointerPressed(PointerButton b) => pointerHeld[(int)b] && !pointerWasHeld[(int)b];
+
+    public bool WasPointerReleased(PointerButton b) => !pointerHeld[(int)b] && pointerWasHeld[(int)b];
+
+    /// <summary>Gamepad axis in -1..1 (triggers 0..1).</summary>
+    public float PadAxisValue(PadAxis axis) => axes[(int)axis];
+
+    public bool IsPadHeld(PadButton b) => padHeld[(int)b];
+
+    public bool WasPadPressed(PadButton b) => padHeld[(int)b] && !padWasHeld[(int)b];
+
+    /// <summary>Copies <see cref="Next"/> into the current frame's state.</summary>
+    internal void Latch()
+    {
+        System.Array.Copy(held, wasHeld, held.Length);
+        System.Array.Copy(Next.Keys, held, held.Length);
+        System.Array.Copy(pointerHeld, pointerWasHeld, PointerButtons);
+        System.Array.Copy(Next.PointerButtons, pointerHeld, PointerButtons);
+        System.Array.Copy(padHeld, padWasHeld, PadButtons);
+        System.Array.Copy(Next.PadButtons, padHeld, PadButtons);
+        System.Array.Copy(Next.PadAxes, axes, PadAxes);
+        PadConnected = Next.PadConnected;
+        PointerPosition = Next.PointerPosition;
+        PointerDelta = hasLastPointer ? PointerPosition - lastPointer : Vector2.Zero;
+        lastPointer = PointerPosition;
+        hasLastPointer = true;
+        Wheel = Next.Wheel;
+        Next.Wheel = 0f;
+    }
+}
+
+/// <summary>The raw input state that a window or a test writes.</summary>
+public sealed class RawInput
+{
+    internal readonly bool[] Keys = new bool[(int)Key.Count];
+    internal readonly bool[] PointerButtons = new bool[3];
+    internal readonly bool[] PadButtons = new bool[8];
+    internal readonly float[] PadAxes = new float[6];
+
+    /// <summary>Pointer position in window pixels from the top-left corner (y down).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Wheel notches since the last frame; cleared when latched.</summary>
+    public float Wheel { get; set; }
+
+    public bool PadConnected { get; set; }
+
+    public void SetKey(Key key, bool down) => Keys[(int)key] = down;
+
+    public bool GetKey(Key key) => Keys[(int)key];
+
+    public void SetPointerButton(PointerButton b, bool down) => PointerButtons[(int)b] = down;
+
+    public void SetPadButton(PadButton b, bool down) => PadButtons[(int)b] = down;
+
+    public void SetPadAxis(PadAxis a, float value) => PadAxes[(int)a] = value < -1f ? -1f : value > 1f ? 1f : value;
+
+    /// <summary>Releases every key, button and axis.</summary>
+    public void Clear()
+    {
+        System.Array.Clear(Keys);
+        System.Array.Clear(PointerButtons);
+        System.Array.Clear(PadButtons);
+        System.Array.Clear(PadAxes);
+    }
+}

@@ -1,0 +1,271 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>
+/// Runs the component hooks in the engine's order and keeps the lists of components that take
+/// per-step and per-frame calls. Only components that override a hook are listed for it, so
+/// thousands of quiet components cost nothing per frame.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine engine;
+    private readonly HookList updates = new(HookKind.Update);
+    private readonly HookList fixedUpdates = new(HookKind.Fixed);
+    private readonly HookList lateUpdates = new(HookKind.Late);
+    private readonly List<Component> pendingStarts = new();
+
+    public Lifecycle(Engine engine) { this.engine = engine; }
+
+    public int UpdateCount => updates.LiveCount;
+
+    // ---- Going live ----
+
+    /// <summary>Creation hooks of a scene that just went live, depth first in authoring order.</summary>
+    public void SceneWentLive(Scene scene)
+    {
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) WakeTree(roots[i]);
+    }
+
+    public void ComponentAdded(Component c) => Wake(c);
+
+    public void ActivationChanged(SceneObject obj, bool nowActive)
+    {
+        if (nowActive) WakeTree(obj);
+        else SleepTree(obj);
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (!c.Awoken || !c.Owner.ActiveInHierarchy || !c.Owner.Scene.IsLive) return;
+        if (c.Enabled) Enable(c);
+        else Disable(c);
+    }
+
+    private void WakeTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Wake(comps[i]);
+            // A creation hook may switch its own object off; the rest then waits for activation.
+            if (!obj.ActiveInHierarchy) return;
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) WakeTree(children[i]);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            engine.Call(c, HookKind.Awake);
+            if (c.Destroyed || !c.Owner.ActiveInHierarchy) return;
+        }
+        if (c.Enabled) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.LiveEnabled) return;
+        c.LiveEnabled = true;
+        engine.Call(c, HookKind.Enable);
+        if (!c.LiveEnabled) return;
+        if (c.Started) Register(c);
+        else if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    private void SleepTree(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Disable(comps[i]);
+            engine.Scheduler.StopSequences(comps[i], null);
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) SleepTree(children[i]);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.LiveEnabled) return;
+        c.LiveEnabled = false;
+        Unregister(c);
+        engine.Call(c, HookKind.Disable);
+    }
+
+    // ---- Destroying ----
+
+    public void DestroyTree(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var children = obj.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyTree(children[i]);
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            Disable(c);
+            if (c.Awoken && !c.Destroyed) engine.Call(c, HookKind.Destroy);
+            c.Destroyed = true;
+            engine.Scheduler.Cancel(c, null);
+            engine.Scheduler.StopSequences(c, null);
+        }
+        obj.IsDestroyed = true;
+    }
+
+    // ---- The frame ----
+
+    /// <summary>Scene-begin hooks of everything that became live since the last frame.</summary>
+    public void RunPendingStarts()
+    {
+        // Starts may wake further objects, whose starts join this same pass.
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            Component c = pendingStarts[i];
+            c.StartQueued = false;
+            if (c.Destroyed || !c.LiveEnabled || c.Started) continue;
+            c.Started = true;
+            engine.Call(c, HookKind.Start);
+            if (c.LiveEnabled) Register(c);
+        }
+        pendingStarts.Clear();
+    }
+
+    public void RunFixedUpdates() => fixedUpdates.Run(engine);
+
+    public void RunUpdates() => updates.Run(engine);
+
+    public void RunLateUpdates() => lateUpdates.Run(engine);
+
+    public void Compact()
+    {
+        updates.Compact();
+        fixedUpdates.Compact();
+        lateUpdates.Compact();
+    }
+
+    private void Register(Component c)
+    {
+        HookMask mask = HookMask.Of(c.GetType());
+        if (mask.Update) updates.Add(c);
+        if (mask.Fixed) fixedUpdates.Add(c);
+        if (mask.Late) lateUpdates.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        updates.Remove(c);
+        fixedUpdates.Remove(c);
+        lateUpdates.Remove(c);
+    }
+}
+
+internal enum HookKind { Awake, Start, Enable, Disable, Destroy, Update, Fixed, Late }
+
+/// <summary>Which per-frame hooks a component type overrides; looked up once per type.</summary>
+internal readonly struct HookMask
+{
+    private static readonly Dictionary<Type, HookMask> Cache = new();
+    public readonly bool Update, Fixed, Late;
+
+    private HookMask(bool u, bool f, bool l) { Update = u; Fixed = f; Late = l; }
+
+    public static HookMask Of(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out HookMask m)) return m;
+            m = new HookMask(Overrides(t, nameof(Component.Update)), Overrides(t, nameof(Component.FixedUpdate)), Overrides(t, nameof(Component.LateUpdate)));
+            Cache.Add(t, m);
+            return m;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}
+
+/// <summary>
+/// Components taking one per-frame hook. Removal leaves a hole that is closed at the end of the
+/// frame, so lists can change while they are being run; components added during a run wait for the next one.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly HookKind kind;
+    private readonly List<Component?> items = new();
+    private bool hasHoles;
+
+    public HookList(HookKind kind) { this.kind = kind; }
+
+    public int LiveCount { get; private set; }
+
+    public void Add(Component c)
+    {
+        ref int slot = ref SlotOf(c);
+        if (slot >= 0) return;
+        slot = items.Count;
+        items.Add(c);
+        LiveCount++;
+    }
+
+    public void Remove(Component c)
+    {
+        ref int slot = ref SlotOf(c);
+        if (slot < 0) return;
+        items[slot] = null;
+        slot = -1;
+        hasHoles = true;
+        LiveCount--;
+    }
+
+    public void Run(Engine engine)
+    {
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component? c = items[i];
+            if (c != null) engine.Call(c, kind);
+        }
+    }
+
+    public void Compact()
+    {
+        if (!hasHoles) return;
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            Component? c = items[r];
+            if (c == null) continue;
+            SlotOf(c) = w;
+            items[w++] = c;
+        }
+        items.RemoveRange(w, items.Count - w);
+        hasHoles = false;
+    }
+
+    private ref int SlotOf(Component c)
+    {
+        switch (kind)
+        {
+            case HookKind.Update: return ref c.UpdateSlot;
+            case HookKind.Fixed: return ref c.FixedSlot;
+            default: return ref c.LateSlot;
+        }
+    }
+}

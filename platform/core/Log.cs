@@ -1,0 +1,48 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Info, Error }
+
+/// <summary>One captured log line.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text)
+{
+    public override string ToString() => (Level == LogLevel.Error ? "error: " : "info: ") + Text;
+}
+
+/// <summary>
+/// The engine's debug log: info and error lines go to standard error; tests can capture them.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<LogLine> captured = new();
+    private TextWriter? writer = Console.Error;
+
+    /// <summary>When true, every line is also kept in <see cref="Lines"/>.</summary>
+    public bool Capture { get; set; }
+
+    /// <summary>When false, nothing is written to standard error (captured lines are still kept).</summary>
+    public bool Echo
+    {
+        get => writer != null;
+        set => writer = value ? Console.Error : null;
+    }
+
+    /// <summary>Lines kept while <see cref="Capture"/> was on, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines => captured;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void ClearCaptured() => captured.Clear();
+
+    private void Write(LogLevel level, string text)
+    {
+        if (Capture) captured.Add(new LogLine(level, text));
+        writer?.WriteLine(level == LogLevel.Error ? "[error] " + text : "[info] " + text);
+    }
+}
