@@ -92,6 +92,9 @@ public sealed class Engine
         return made;
     }
 
+    /// <summary>Every system made so far, in the order they run.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
     /// <summary>The system of type T if one was made, else null.</summary>
     public T? FindSystem<T>() where T : EngineSystem
         => systemsByType.TryGetValue(typeof(T), out EngineSystem? s) ? (T)s : null;

@@ -1,0 +1,26 @@
+using System;
+
+namespace Platform;
+
+/// <summary>How an image shows a fill amount below 1.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial }
+
+/// <summary>A coloured rectangle or a picture, optionally filled only in part (gauges, bars).</summary>
+public sealed class Image : Widget
+{
+    private float fillAmount = 1f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The picture drawn, tinted by <see cref="Color"/>; a plain rectangle when null.</summary>
+    public Picture? Picture { get; set; }
+
+    public FillMethod Fill { get; set; } = FillMethod.None;
+
+    /// <summary>Share shown, clamped to 0..1 (used with a fill method).</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+}
