@@ -43,3 +43,49 @@ public class LifecycleTests
         Assert.Equal("start late", journal[1]);
     }
 }
+
+public class ComponentSwitchTests
+{
+    private sealed class Counter : Component
+    {
+        public int Updates, Enables, Disables;
+        protected internal override void Update() => Updates++;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void OnDisable() => Disables++;
+    }
+
+    [Fact]
+    public void ADisabledComponentMissesFramesWhileItsSiblingsGoOn()
+    {
+        using var run = new HeadlessRunner();
+        Counter? a = null, b = null;
+        run.Load(s =>
+        {
+            var o = s.CreateObject("o");
+            a = o.AddComponent<Counter>();
+            b = o.AddComponent<Counter>();
+        });
+        run.Step(2);
+        a!.Enabled = false;
+        run.Step(3);
+        a.Enabled = true;
+        run.Step();
+        Assert.Equal(3, a.Updates);
+        Assert.Equal(6, b!.Updates);
+        Assert.Equal((2, 1), (a.Enables, a.Disables));
+    }
+
+    [Fact]
+    public void AnExceptionInAHookIsLoggedWhenTheGameAsksToGoOn()
+    {
+        using var run = new HeadlessRunner(options: new EngineOptions { EchoLog = false, RethrowHookErrors = false });
+        run.Load(s => s.CreateObject("bad").AddComponent<Thrower>());
+        run.Step(2);
+        Assert.True(run.LogContains("boom"));
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new System.InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,124 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Platform;
+using Xunit;
+
+namespace Platform.Tests.Core;
+
+public class TimingTests
+{
+    private sealed class Ticker : Component
+    {
+        public readonly List<double> Fired = new();
+        private void Tick() => Fired.Add(Time.Time);
+        public IEnumerator WaitThenMark(float seconds)
+        {
+            Fired.Add(-1);
+            yield return new WaitSeconds(seconds);
+            Fired.Add(Time.Time);
+        }
+    }
+
+    private static (HeadlessRunner run, Ticker ticker) Fixture()
+    {
+        var run = new HeadlessRunner { FrameTime = 0.1f };
+        Ticker? t = null;
+        run.Load(scene => t = scene.CreateObject("ticker").AddComponent<Ticker>());
+        return (run, t!);
+    }
+
+    [Theory]
+    // schedule, seconds run, expected number of calls
+    [InlineData("once 1.0", 3.0f, 1)]
+    [InlineData("repeat 1.0 0.5", 3.0f, 5)]
+    [InlineData("repeat 1.0 0.5 cancel@2.0", 3.0f, 3)]
+    [InlineData("once 1.0 pause", 3.0f, 0)]
+    [InlineData("repeat 0 1.0 pause", 3.0f, 1)]
+    public void DelayedCallsFollowScaledTime(string plan, float seconds, int expectedCalls)
+    {
+        var (run, ticker) = Fixture();
+        string[] w = plan.Split(' ');
+        if (w[0] == "once") ticker.Invoke("Tick", float.Parse(w[1]));
+        else ticker.InvokeRepeating("Tick", float.Parse(w[1]), float.Parse(w[2]));
+        if (Array.IndexOf(w, "pause") >= 0)
+        {
+            // The first frame of a repeating call with no delay still runs before the pause takes hold.
+            run.Step();
+            run.Time.TimeScale = 0f;
+        }
+        string? cancel = Array.Find(w, s => s.StartsWith("cancel@", StringComparison.Ordinal));
+        if (cancel != null)
+        {
+            run.RunSeconds(float.Parse(cancel[7..]) + 0.05f);
+            ticker.CancelInvoke("Tick");
+            Assert.False(ticker.IsInvoking("Tick"));
+        }
+        run.RunSeconds(seconds);
+        Assert.Equal(expectedCalls, ticker.Fired.Count);
+    }
+
+    [Fact]
+    public void ADelayedCallFallsDueAtItsTimeAndCountsAsPendingUntilThen()
+    {
+        var (run, ticker) = Fixture();
+        ticker.Invoke("Tick", 0.5f);
+        Assert.True(ticker.IsInvoking("Tick"));
+        run.Step(4);
+        Assert.Empty(ticker.Fired);
+        run.Step();
+        Assert.Single(ticker.Fired);
+        Assert.Equal(0.5, ticker.Fired[0], 3);
+        Assert.False(ticker.IsInvoking("Tick"));
+    }
+
+    [Fact]
+    public void SchedulingAnUnknownMethodNameIsAnErrorAtOnce()
+    {
+        var (_, ticker) = Fixture();
+        var e = Assert.Throws<ArgumentException>(() => ticker.Invoke("Tock", 1f));
+        Assert.Contains("Tock", e.Message);
+    }
+
+    [Fact]
+    public void ASequenceWaitsScaledSecondsAndStandsStillWhilePaused()
+    {
+        var (run, ticker) = Fixture();
+        ticker.StartCoroutine("WaitThenMark", 1.0f);
+        Assert.Equal(new double[] { -1 }, ticker.Fired);
+        run.RunSeconds(0.5f);
+        run.Time.TimeScale = 0f;
+        run.RunSeconds(5f);
+        Assert.Single(ticker.Fired);
+        run.Time.TimeScale = 1f;
+        run.RunSeconds(0.6f);
+        Assert.Equal(2, ticker.Fired.Count);
+        Assert.Equal(1.0, ticker.Fired[1], 3);
+    }
+
+    [Fact]
+    public void ASequenceStopsWhenItsObjectGoesInactive()
+    {
+        var (run, ticker) = Fixture();
+        ticker.StartCoroutine(ticker.WaitThenMark(0.3f));
+        ticker.Owner.SetActive(false);
+        run.RunSeconds(1f);
+        Assert.Equal(new double[] { -1 }, ticker.Fired);
+    }
+
+    [Fact]
+    public void PhysicsStepsFollowScaledTimeWithABoundedCatchUp()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(_ => { });
+        run.FrameTime = 0.1f;
+        run.Step();
+        Assert.Equal(5, run.Engine.StepsLastFrame);
+        run.FrameTime = 1f;
+        run.Step();
+        Assert.Equal(Clock.MaxStepsPerFrame, run.Engine.StepsLastFrame);
+        run.Time.TimeScale = 0f;
+        run.Step();
+        Assert.Equal(0, run.Engine.StepsLastFrame);
+    }
+}
