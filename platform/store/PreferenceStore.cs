@@ -161,6 +161,8 @@ public sealed class PreferenceStore
                 s.Write(bytes);
                 files.FlushToDisk(s);
             }
+            // The copy's name must be durable before the sound file replaces the original.
+            if (folder != null) files.SyncFolder(folder);
         }
         catch (Exception e)
         {

@@ -64,6 +64,30 @@ public class DamagedFileTests
     }
 
     [Fact]
+    public void TheDamagedCopyIsOnTheDiskBeforeTheSoundFileReplacesTheOriginal()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PrefsFile, "busline-prefs 1\nBus2=1\nbad\n");
+        var disk = new FaultyFileSystem();
+        StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog(), disk);
+        string name = Path.GetFileName(folder.Path);
+        string aside = "prefs.txt" + StoreFixture.AsideSuffix;
+        Assert.Equal(new[]
+        {
+            "ReadAll prefs.txt",
+            "Exists " + aside,
+            "Create " + aside,
+            "FlushToDisk " + aside,
+            "SyncFolder " + name,
+            "CreateFolder " + name,
+            "Create prefs.txt.tmp",
+            "FlushToDisk prefs.txt.tmp",
+            "Replace prefs.txt.tmp -> prefs.txt",
+            "SyncFolder " + name,
+        }, disk.Journal);
+    }
+
+    [Fact]
     public void AnEarlierDamagedCopyIsNeverOverwritten()
     {
         using var folder = new TempFolder();
