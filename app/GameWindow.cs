@@ -36,6 +36,7 @@ internal sealed class GameWindow
         }
 
         if (!OpenWindow(engine.Display)) return 1;
+        AudioDevice.Open(engine.Log);
         int exitCode = 0;
         var renderer = new ScreenRenderer(engine);
         try
@@ -65,6 +66,7 @@ internal sealed class GameWindow
         finally
         {
             renderer.Dispose();
+            AudioDevice.Close();
             Rl.CloseWindow();
         }
         return exitCode;
