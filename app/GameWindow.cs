@@ -27,6 +27,7 @@ internal sealed class GameWindow
         var storeLog = new Log();
         var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Prefs = PreferenceStore.OpenDefault(storeLog) });
         engine.App.UseDesktopOpener = true;
+        DesktopHost.Register(engine);
         GameScenes.Register(engine.Scenes);
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
