@@ -64,6 +64,30 @@ public class DamagedFileTests
     }
 
     [Fact]
+    public void TheDamagedCopyIsOnTheDiskBeforeTheSoundFileReplacesTheOriginal()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PrefsFile, "busline-prefs 1\nBus2=1\nbad\n");
+        var disk = new FaultyFileSystem();
+        StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog(), disk);
+        string name = Path.GetFileName(folder.Path);
+        string aside = "prefs.txt" + StoreFixture.AsideSuffix;
+        Assert.Equal(new[]
+        {
+            "ReadAll prefs.txt",
+            "Exists " + aside,
+            "Create " + aside,
+            "FlushToDisk " + aside,
+            "SyncFolder " + name,
+            "CreateFolder " + name,
+            "Create prefs.txt.tmp",
+            "FlushToDisk prefs.txt.tmp",
+            "Replace prefs.txt.tmp -> prefs.txt",
+            "SyncFolder " + name,
+        }, disk.Journal);
+    }
+
+    [Fact]
     public void AnEarlierDamagedCopyIsNeverOverwritten()
     {
         using var folder = new TempFolder();
@@ -110,6 +134,21 @@ public class DamagedFileTests
         Assert.Contains("could not be copied aside", log.Lines[0].Text);
         Assert.Equal(file, File.ReadAllBytes(folder.PrefsFile));
         Assert.Equal(new[] { PreferenceStore.FileName }, folder.FileNames());
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileShouldBeIsLeftAloneAndChangesStayInMemory()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.PrefsFile);
+        File.WriteAllText(Path.Combine(folder.PrefsFile, "inside"), "kept");
+        var log = StoreFixture.NewLog();
+        var store = StoreFixture.Open(folder.PrefsFile, log);
+        store.SetInt("TotalAmount", 3);
+        Assert.Equal(3, store.GetInt("TotalAmount"));
+        Assert.False(store.WritesToDisk);
+        Assert.Single(log.Lines);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.PrefsFile, "inside")));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 
 namespace Platform.Tests.Store;
@@ -32,7 +33,10 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
 
     public int ReplaceCount { get; private set; }
 
-    public int CreateCount { get; private set; }
+    /// <summary>Every file operation in order, with the file's name where it has one ("Create prefs.txt.tmp").</summary>
+    public List<string> Journal { get; } = new();
+
+    private void Note(string operation, string path) => Journal.Add(operation + " " + Path.GetFileName(path));
 
     private void Tick(string where)
     {
@@ -45,29 +49,29 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
         }
     }
 
-    public byte[]? ReadAll(string path) { Tick(nameof(ReadAll)); return disk.ReadAll(path); }
+    public byte[]? ReadAll(string path) { Tick(nameof(ReadAll)); Note(nameof(ReadAll), path); return disk.ReadAll(path); }
 
-    public bool Exists(string path) { Tick(nameof(Exists)); return disk.Exists(path); }
+    public bool Exists(string path) { Tick(nameof(Exists)); Note(nameof(Exists), path); return disk.Exists(path); }
 
-    public void CreateFolder(string folder) { Tick(nameof(CreateFolder)); disk.CreateFolder(folder); }
+    public void CreateFolder(string folder) { Tick(nameof(CreateFolder)); Note(nameof(CreateFolder), folder); disk.CreateFolder(folder); }
 
     public Stream Create(string path, bool mustBeNew)
     {
         Tick(nameof(Create));
-        CreateCount++;
+        Note(nameof(Create), path);
         var inner = new FileStream(path, mustBeNew ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         return new FaultyStream(this, inner);
     }
 
-    public void FlushToDisk(Stream stream) { Tick(nameof(FlushToDisk)); ((FaultyStream)stream).Inner.Flush(flushToDisk: true); }
+    public void FlushToDisk(Stream stream) { Tick(nameof(FlushToDisk)); Note(nameof(FlushToDisk), ((FaultyStream)stream).Inner.Name); ((FaultyStream)stream).Inner.Flush(flushToDisk: true); }
 
-    public void Replace(string source, string destination) { Tick(nameof(Replace)); ReplaceCount++; disk.Replace(source, destination); }
+    public void Replace(string source, string destination) { Tick(nameof(Replace)); Note(nameof(Replace), source + " -> " + Path.GetFileName(destination)); ReplaceCount++; disk.Replace(source, destination); }
 
-    public void MoveAside(string source, string destination) { Tick(nameof(MoveAside)); disk.MoveAside(source, destination); }
+    public void MoveAside(string source, string destination) { Tick(nameof(MoveAside)); Note(nameof(MoveAside), source + " -> " + Path.GetFileName(destination)); disk.MoveAside(source, destination); }
 
-    public void Delete(string path) { Tick(nameof(Delete)); disk.Delete(path); }
+    public void Delete(string path) { Tick(nameof(Delete)); Note(nameof(Delete), path); disk.Delete(path); }
 
-    public void SyncFolder(string folder) { Tick(nameof(SyncFolder)); disk.SyncFolder(folder); }
+    public void SyncFolder(string folder) { Tick(nameof(SyncFolder)); Note(nameof(SyncFolder), folder); disk.SyncFolder(folder); }
 
     private sealed class FaultyStream : Stream
     {

@@ -113,6 +113,25 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void ASaveReachesTheDiskBeforeItsRenameAndTheFolderIsSyncedAfterIt()
+    {
+        using var folder = new TempFolder();
+        var disk = new FaultyFileSystem();
+        var store = StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog(), disk);
+        disk.Journal.Clear();
+        store.SetInt("CurrentLevel", 2);
+        string name = Path.GetFileName(folder.Path);
+        Assert.Equal(new[]
+        {
+            "CreateFolder " + name,
+            "Create prefs.txt.tmp",
+            "FlushToDisk prefs.txt.tmp",
+            "Replace prefs.txt.tmp -> prefs.txt",
+            "SyncFolder " + name,
+        }, disk.Journal);
+    }
+
+    [Fact]
     public void AFailedWriteIsLoggedKeepsTheValueForTheRunAndTheNextWriteSavesEverything()
     {
         using var folder = new TempFolder();
