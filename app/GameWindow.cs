@@ -28,6 +28,7 @@ internal sealed class GameWindow
         var log = new Log();
         var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = PreferenceStore.OpenDefault(log) });
         engine.App.UseDesktopOpener = true;
+        DesktopHost.Register(engine);
         GameScenes.Register(engine.Scenes);
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
