@@ -32,12 +32,13 @@ public static class GalleryScene
         BuildButtons(canvas, status, set);
         BuildControls(canvas, set);
         BuildPanel(canvas, status);
+        BuildSounds(canvas, status);
         BuildFigureCaption(canvas, set);
 
         // A second canvas sorted above the first: its badge overlaps the panel below it.
         SceneObject top = scene.Root("TopCanvas").With<Canvas>(c => c.SortOrder = 10);
-        Box(top, "Badge", new Vector2(740f, 478f), new Vector2(190f, 36f), new Color(130, 70, 200, 235));
-        Label(top, "BadgeText", new Vector2(740f, 478f), new Vector2(190f, 36f), "Canvas 2, order 10", 17f, Ink);
+        Box(top, "Badge", new Vector2(740f, 446f), new Vector2(190f, 36f), new Color(130, 70, 200, 235));
+        Label(top, "BadgeText", new Vector2(740f, 446f), new Vector2(190f, 36f), "Canvas 2, order 10", 17f, Ink);
         yield return 1f;
     }
 
@@ -67,9 +68,8 @@ public static class GalleryScene
         set.Child("Puck", new Vector3(-3f, 0.5f, 1f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder; r.Color = Color.Blue; });
 
         SceneObject figure = set.Child("Figure", new Vector3(0f, 0f, 2f), new Vector3(0f, 180f, 0f));
-        BuildFigure(figure);
-        figure.With<ClipPlayer>();
-        figure.With<ClipCycle>(c => c.Clips = FigureClips);
+        Figure.Build(figure, new Color(40, 120, 200), cap: new Color(30, 50, 90));
+        figure.With<ClipCycle>(c => c.Clips = ClipNames());
 
         scene.Root("Minimap").AddComponent<MinimapOverlay>().SetTarget(figure);
         set.FindChild("Showcase")!.With<MinimapMarker>(m => m.Color = Color.Red);
@@ -77,19 +77,11 @@ public static class GalleryScene
         return set;
     }
 
-    private static readonly string[] FigureClips = { "walk_d1", "Wave", "Stretch", "LookAtWatch" };
-
-    private static void BuildFigure(SceneObject figure)
+    private static string[] ClipNames()
     {
-        var shirt = new Color(40, 120, 200);
-        var skin = new Color(230, 190, 160);
-        var trousers = new Color(50, 50, 60);
-        figure.Child("Torso", new Vector3(0f, 1.25f, 0f)).Scaled(new Vector3(0.55f, 0.7f, 0.3f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = shirt; });
-        figure.Child("Head", new Vector3(0f, 1.8f, 0f)).Scaled(new Vector3(0.32f, 0.32f, 0.32f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Sphere; r.Color = skin; });
-        figure.Child("ArmL", new Vector3(0.38f, 1.25f, 0f)).Scaled(new Vector3(0.16f, 0.65f, 0.16f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = shirt; });
-        figure.Child("ArmR", new Vector3(-0.38f, 1.25f, 0f)).Scaled(new Vector3(0.16f, 0.65f, 0.16f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = shirt; });
-        figure.Child("LegL", new Vector3(0.14f, 0.45f, 0f)).Scaled(new Vector3(0.2f, 0.9f, 0.22f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = trousers; });
-        figure.Child("LegR", new Vector3(-0.14f, 0.45f, 0f)).Scaled(new Vector3(0.2f, 0.9f, 0.22f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = trousers; });
+        var names = new string[FigureClips.All.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = FigureClips.All[i].Name;
+        return names;
     }
 
     private static void BuildFigureCaption(SceneObject canvas, SceneObject set)
@@ -222,11 +214,44 @@ public static class GalleryScene
     private static void BuildPanel(SceneObject canvas, Text status)
     {
         // A panel: an object whose children are widgets, hidden with SetActive.
-        SceneObject panel = canvas.Child("Panel").With<Image>(i => { i.Place(Vector2.Zero, new Vector2(640f, 570f), new Vector2(400f, 150f)); i.Color = new Color(245, 240, 225, 235); });
+        SceneObject panel = canvas.Child("Panel").With<Image>(i => { i.Place(Vector2.Zero, new Vector2(640f, 530f), new Vector2(400f, 140f)); i.Color = new Color(245, 240, 225, 235); });
         panel.Child("PanelTitle").With<Text>(t => { t.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(380f, 30f)); t.Value = "A panel"; t.Style = FontStyle.Bold; t.FontSize = 24f; t.Color = new Color(40, 40, 50); });
-        panel.Child("PanelBody").With<Text>(t => { t.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(380f, 44f)); t.Value = "its widgets hide with it; close it, then bring it back with Toggle panel"; t.Wrap = true; t.FontSize = 17f; t.Color = new Color(60, 60, 70); });
+        panel.Child("PanelBody").With<Text>(t => { t.Place(new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(380f, 44f)); t.Value = "its widgets hide with it; close it, then bring it back with Toggle panel"; t.Wrap = true; t.FontSize = 17f; t.Color = new Color(60, 60, 70); });
         Button close = panel.Child("Close").AddComponent<Button>(b => { b.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(120f, 34f)); b.Label = "Close"; b.LabelSize = 20f; });
         close.OnClick(() => { panel.SetActive(false); status.Value = "Last click: panel closed"; });
+    }
+
+    private static void BuildSounds(SceneObject canvas, Text status)
+    {
+        // One button a sound; the engine loop starts and stops, the others play once.
+        SoundSource speaker = canvas.Child("Speaker").AddComponent<SoundSource>();
+        SoundClip[] clips = SoundClips.All;
+        float left = 640f - (clips.Length - 1) * 41f;
+        for (int i = 0; i < clips.Length; i++)
+        {
+            SoundClip clip = clips[i];
+            Button b = canvas.Child("Sound" + clip.Name).AddComponent<Button>(x =>
+            {
+                x.Place(Vector2.Zero, new Vector2(left + i * 82f, 640f), new Vector2(78f, 32f));
+                x.Label = clip.Name;
+                x.LabelSize = 15f;
+                x.NormalColor = new Color(40, 140, 110);
+                x.HoverColor = new Color(60, 170, 135);
+                x.PressedColor = new Color(30, 105, 85);
+            });
+            if (clip == SoundClips.EngineLoop)
+            {
+                b.OnClick(() =>
+                {
+                    if (speaker.IsPlaying) { speaker.Stop(); status.Value = "Last sound: engine stopped"; return; }
+                    speaker.Clip = clip;
+                    speaker.Loop = true;
+                    speaker.Play();
+                    status.Value = "Last sound: " + clip.Name + " (click again to stop)";
+                });
+            }
+            else b.OnClick(() => { speaker.PlayOneShot(clip); status.Value = "Last sound: " + clip.Name; });
+        }
     }
 
     // ---- Small builders ----

@@ -75,4 +75,22 @@ public class GallerySceneTests
         run.DragOn(run.Find("DragArea").GetComponent<DragArea>()!, new System.Numerics.Vector2(40f, 0f));
         Assert.Equal(Rotations.Wrap360(yaw + 20f), box.EulerAngles.Y, 1);
     }
+
+    [Fact]
+    public void EachSoundButtonPlaysItsSoundAndTheEngineLoopTogglesOnAndOff()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        run.Load("Gallery").Step();
+        SoundSource speaker = run.Find("Speaker").GetComponent<SoundSource>()!;
+        foreach (SoundClip clip in SoundClips.All)
+        {
+            int before = speaker.PlayCount;
+            run.ClickOn(ButtonNamed(run, "Sound" + clip.Name));
+            Assert.Equal(before + 1, speaker.PlayCount);
+            Assert.Equal(clip.Name, speaker.LastPlayed);
+        }
+        Assert.True(speaker.IsPlaying);
+        run.ClickOn(ButtonNamed(run, "Sound" + SoundClips.EngineLoop.Name));
+        Assert.False(speaker.IsPlaying);
+    }
 }
