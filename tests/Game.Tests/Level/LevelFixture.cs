@@ -11,7 +11,7 @@ namespace Game.Tests.Level;
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
-    public static readonly string[] Clips = { "intro_a", "intro_b", "intro_c" };
+    public static readonly string[] Clips = FigureClips.IntroNames;
 
     public HeadlessRunner Run { get; } = new();
     public GameManager Gm = null!;
