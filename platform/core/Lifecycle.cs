@@ -26,8 +26,9 @@ internal sealed class Lifecycle
     /// <summary>Creation hooks of a scene that just went live, depth first in authoring order.</summary>
     public void SceneWentLive(Scene scene)
     {
-        var roots = scene.RootList;
-        for (int i = 0; i < roots.Count; i++) WakeTree(roots[i]);
+        // A creation hook may move its object out of the roots (kept across loads): walk a copy.
+        SceneObject[] roots = scene.RootList.ToArray();
+        for (int i = 0; i < roots.Length; i++) WakeTree(roots[i]);
     }
 
     public void ComponentAdded(Component c) => Wake(c);

@@ -5,7 +5,8 @@ namespace Platform;
 
 /// <summary>
 /// A pressable rectangle. A click (press and release over it) reaches only the top-most widget
-/// under the pointer, and only when <see cref="Interactable"/> is true.
+/// under the pointer, and only when <see cref="Interactable"/> is true; a button that is not
+/// pressable still takes the pointer, so nothing under it is clicked either.
 /// </summary>
 public sealed class Button : Widget
 {
@@ -19,19 +20,46 @@ public sealed class Button : Widget
     public Color PressedColor { get; set; } = new(40, 80, 160);
     public Color DisabledColor { get; set; } = new(90, 90, 100, 200);
 
-    /// <summary>True while the pointer holds this button down (on-screen pedals read it every frame).</summary>
+    /// <summary>A picture drawn over the rectangle, tinted by the current look's colour; none when null.</summary>
+    public Picture? Picture { get; set; }
+
+    /// <summary>Text drawn centred on the button; empty for none (a child <see cref="Text"/> works too).</summary>
+    public string Label { get; set; } = "";
+
+    public Color LabelColor { get; set; } = Color.White;
+
+    /// <summary>Line height of the label in reference units.</summary>
+    public float LabelSize { get; set; } = 26f;
+
+    /// <summary>True while the pointer that pressed this button stays down (on-screen pedals read it every frame).</summary>
     public bool IsHeld { get; internal set; }
 
-    /// <summary>True while the pointer is over it.</summary>
+    /// <summary>True while the pointer is over it and it is pressable.</summary>
     public bool IsHovered { get; internal set; }
+
+    /// <summary>How many clicks ran the handlers (pointer clicks and <see cref="Click"/> alike).</summary>
+    public int ClickCount { get; private set; }
+
+    /// <summary>The colour of the look the button shows now: not pressable, pressed, hovered or normal.</summary>
+    public Color CurrentColor
+        => !Interactable ? DisabledColor
+         : IsHeld && IsHovered ? PressedColor
+         : IsHovered ? HoverColor
+         : NormalColor;
 
     /// <summary>Adds a handler run on each click, in the order added.</summary>
     public void OnClick(Action handler) => clickHandlers.Add(handler);
+
+    /// <summary>Removes every click handler.</summary>
+    public void ClearClickHandlers() => clickHandlers.Clear();
 
     /// <summary>Runs the click handlers as a click would (ignored when not interactable).</summary>
     public void Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return;
+        ClickCount++;
         for (int i = 0; i < clickHandlers.Count; i++) clickHandlers[i]();
     }
+
+    internal override bool HandlesPointer => true;
 }

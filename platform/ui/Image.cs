@@ -2,7 +2,10 @@ using System;
 
 namespace Platform;
 
-/// <summary>How an image shows a fill amount below 1.</summary>
+/// <summary>
+/// How an image shows a fill amount below 1: horizontal fills from the left, vertical from the
+/// bottom, radial sweeps clockwise from the top around the centre.
+/// </summary>
 public enum FillMethod { None, Horizontal, Vertical, Radial }
 
 /// <summary>A coloured rectangle or a picture, optionally filled only in part (gauges, bars).</summary>
@@ -17,7 +20,7 @@ public sealed class Image : Widget
 
     public FillMethod Fill { get; set; } = FillMethod.None;
 
-    /// <summary>Share shown, clamped to 0..1 (used with a fill method).</summary>
+    /// <summary>Share shown, clamped to 0..1 (used with a fill method; NaN reads as 0).</summary>
     public float FillAmount
     {
         get => fillAmount;

@@ -1,12 +1,23 @@
 namespace Platform;
 
+/// <summary>Where lines sit across the rectangle.</summary>
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A line or block of text in its rectangle.</summary>
+/// <summary>Where the block of lines sits from top to bottom of the rectangle.</summary>
+public enum TextVerticalAlign { Top, Middle, Bottom }
+
+/// <summary>Which face of the system font draws the text.</summary>
+public enum FontStyle { Regular, Bold }
+
+/// <summary>
+/// A line or block of text in its rectangle. Drawn with a TTF font of the system when one is found,
+/// else with the built-in font. Lets the pointer through unless <see cref="Widget.BlocksPointer"/> is set.
+/// </summary>
 public sealed class Text : Widget
 {
     public Text() { BlocksPointer = false; }
 
+    /// <summary>The text; "\n" starts a new line.</summary>
     public string Value { get; set; } = "";
 
     /// <summary>Height of a line in reference units.</summary>
@@ -16,6 +27,10 @@ public sealed class Text : Widget
 
     public TextAlign Align { get; set; } = TextAlign.Center;
 
-    /// <summary>Breaks lines at the rectangle's width.</summary>
+    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
+
+    public FontStyle Style { get; set; } = FontStyle.Regular;
+
+    /// <summary>Breaks lines at the rectangle's width (between words; a word longer than the width stays whole).</summary>
     public bool Wrap { get; set; }
 }

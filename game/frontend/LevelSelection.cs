@@ -1,0 +1,81 @@
+using System.Collections;
+using Platform;
+
+/// <summary>Fifteen level buttons on three pages; only unlocked levels are pressable; a level button saves the level and loads the gameplay scene.</summary>
+public class LevelSelection : Component
+{
+    public Button[] levels = new Button[0];
+    public SceneObject[] pannels = new SceneObject[0];
+    public Button? leftButton;
+    public Button? rightButton;
+    public SceneObject? LoadingDailog;
+    public Image? loadinBar;
+    public LoadOperation? asyncLevelLoad;
+    private int unlockLevels;
+    private int currentPannel = 1;
+    private SoundSource? myAudio;
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt("UnlockLevels", 0) == 0) Prefs.SetInt("UnlockLevels", 1);
+        unlockLevels = Prefs.GetInt("UnlockLevels", 0);
+        // A count above the number of buttons opens them all rather than running off the end.
+        for (int i = 0; i < unlockLevels && i < levels.Length; i++) levels[i].Interactable = true;
+        myAudio = GetComponent<SoundSource>();
+    }
+
+    protected override void Update()
+    {
+        // Polled as held: the back action runs again in every frame the key stays down.
+        if (Input.BackKeyHeld) BackButton();
+        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+    }
+
+    public void SelectLevel(int levelNumb)
+    {
+        PlayButtonSound();
+        Prefs.SetInt("CurrentLevel", levelNumb);
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("GamePlay"));
+    }
+
+    public void RightButton()
+    {
+        PlayButtonSound();
+        currentPannel = Clamp(currentPannel + 1);
+        if (currentPannel == 3 && rightButton != null) rightButton.Interactable = false;
+        pannels[currentPannel - 2].SetActive(false);
+        pannels[currentPannel - 1].SetActive(true);
+        if (leftButton != null) leftButton.Interactable = true;
+    }
+
+    public void LeftButton()
+    {
+        PlayButtonSound();
+        currentPannel = Clamp(currentPannel - 1);
+        if (currentPannel == 1 && leftButton != null) leftButton.Interactable = false;
+        pannels[currentPannel].SetActive(false);
+        pannels[currentPannel - 1].SetActive(true);
+        if (rightButton != null) rightButton.Interactable = true;
+    }
+
+    public void BackButton()
+    {
+        PlayButtonSound();
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("VehicleSelection"));
+    }
+
+    /// <summary>The page shown, 1 to 3.</summary>
+    public int CurrentPage => currentPannel;
+
+    private static int Clamp(int page) => page < 1 ? 1 : page > 3 ? 3 : page;
+
+    private void PlayButtonSound() => myAudio?.Play();
+
+    private IEnumerator Loading(string LevelName)
+    {
+        asyncLevelLoad = Scenes.LoadAsync(LevelName);
+        yield return asyncLevelLoad;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using Platform;
+
+/// <summary>The main menu: play (on to vehicle selection), help, more fun, the store page, and the quit panel the back key opens.</summary>
+public class MainMenu : Component
+{
+    public SceneObject? quitDailog;
+    public SceneObject? LoadingDailog;
+    public Image? loadinBar;
+    public LoadOperation? asyncLevelLoad;
+    private SoundSource? myAudio;
+
+    protected override void Start() => myAudio = GetComponent<SoundSource>();
+
+    protected override void FixedUpdate()
+    {
+        // Polled as held: the panel is shown again in every step the key stays down, which changes nothing.
+        if (Input.BackKeyHeld) quitDailog?.SetActive(true);
+        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+    }
+
+    public void PlayButton()
+    {
+        SendMsgAndroidUtil.Instance?.ClickStartGameBtn();
+        PlayButtonSound();
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("VehicleSelection"));
+    }
+
+    public void HelpButton() => PlayButtonSound();
+
+    public void MoreFunButton() => PlayButtonSound();
+
+    public void RateUsButton()
+    {
+        PlayButtonSound();
+        string? url = StoreLink.Url;
+        if (url == null)
+        {
+            Log.Error("The store host set for this build is not a plain host name: " + StoreLink.Host);
+            return;
+        }
+        App.OpenUrl(url, Log);
+    }
+
+    public void QuitYesButton()
+    {
+        PlayButtonSound();
+        App.Quit();
+    }
+
+    public void QuitNoButton()
+    {
+        PlayButtonSound();
+        quitDailog?.SetActive(false);
+    }
+
+    private void PlayButtonSound() => myAudio?.Play();
+
+    private IEnumerator Loading(string LevelName)
+    {
+        asyncLevelLoad = Scenes.LoadAsync(LevelName);
+        yield return asyncLevelLoad;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The showroom: browse the three buses with their ratings and price, unlock buses 2 and 3 with coins or
+/// a rewarded grant from the host, and play with the bus on display.
+/// </summary>
+public class VehicleSelection : Component
+{
+    public SceneObject[] vehicles = new SceneObject[0];
+    public SceneObject[] camPositions = new SceneObject[0];
+    public SceneObject? vehicleCamera;
+    public Button? leftButton;
+    public Button? rightButton;
+    public SceneObject? BuyDailog;
+    public SceneObject? LowCashDailog;
+    public SceneObject? unlockButton;
+    public Button? playButton;
+    public Text? yourCashText;
+    public Text? priceText;
+    public Image? controlBar;
+    public Image? accelerationBar;
+    public Image? speedBar;
+    public SceneObject? LoadingDailog;
+    public Image? loadinBar;
+    public LoadOperation? asyncLevelLoad;
+    private int currentVehicle = 1;
+    private SoundSource? myAudio;
+
+    /// <summary>Share of the remaining way to its spot the camera closes per second.</summary>
+    public const float CameraEasePerSecond = 1.2f;
+
+    /// <summary>The number of the bus on display, 1 to 3.</summary>
+    public int CurrentVehicle => currentVehicle;
+
+    protected override void Start()
+    {
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("OpenBusSelection", true);
+        myAudio = GetComponent<SoundSource>();
+        if (vehicleCamera != null) vehicleCamera.Transform.Position = camPositions[0].Transform.Position;
+        if (yourCashText != null) yourCashText.Value = Cash();
+        SetVehicleSpecs();
+    }
+
+    protected override void FixedUpdate()
+    {
+        // Polled as held: the back action runs again in every step the key stays down.
+        if (Input.BackKeyHeld) BackButton();
+        if (vehicleCamera != null)
+        {
+            Transform cam = vehicleCamera.Transform;
+            cam.LookAt(vehicles[currentVehicle - 1].Transform.Position);
+            float share = CameraEasePerSecond * Clock.FixedStep;
+            cam.Position = Vector3.Lerp(cam.Position, camPositions[currentVehicle - 1].Transform.Position, share);
+        }
+        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+    }
+
+    public void RightButton()
+    {
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("OnClickBusSelection_Right", true);
+        PlayButtonSound();
+        currentVehicle = Clamp(currentVehicle + 1);
+        if (currentVehicle == 3 && rightButton != null) rightButton.Interactable = false;
+        SetVehicleSpecs();
+        if (leftButton != null) leftButton.Interactable = true;
+    }
+
+    public void LeftButton()
+    {
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("OnClickBusSelection_Left", true);
+        PlayButtonSound();
+        currentVehicle = Clamp(currentVehicle - 1);
+        if (currentVehicle == 1 && leftButton != null) leftButton.Interactable = false;
+        SetVehicleSpecs();
+        if (rightButton != null) rightButton.Interactable = true;
+    }
+
+    public void BuyButton()
+    {
+        PlayButtonSound();
+        BuyDailog?.SetActive(true);
+    }
+
+    public void BuyBackButton()
+    {
+        PlayButtonSound();
+        BuyDailog?.SetActive(false);
+    }
+
+    public void LowCashBackButton()
+    {
+        PlayButtonSound();
+        LowCashDailog?.SetActive(false);
+    }
+
+    public void UnlockVehicleViaCoins()
+    {
+        PlayButtonSound();
+        if (currentVehicle != 2 && currentVehicle != 3) return;
+        VehicleSpecs spec = Specs(currentVehicle);
+        int balance = Prefs.GetInt("TotalAmount", 0);
+        if (balance < spec.price)
+        {
+            LowCashDailog?.SetActive(true);
+            return;
+        }
+        Prefs.SetInt("TotalAmount", balance - spec.price);
+        if (yourCashText != null) yourCashText.Value = Cash();
+        Prefs.SetInt(currentVehicle == 2 ? "Bus2" : "Bus3", 1);
+        ShowUnlocked(currentVehicle);
+    }
+
+    /// <summary>Asks the host for a rewarded unlock of the bus on display (buses 2 and 3 only).</summary>
+    public void MoneyBus()
+    {
+        if (currentVehicle == 3) SendMsgAndroidUtil.Instance?.ClickWatchAdBtn("Bus_3", RewardBus3);
+        else if (currentVehicle == 2) SendMsgAndroidUtil.Instance?.ClickWatchAdBtn("Bus_2", RewardBus2);
+    }
+
+    public void PlayGame()
+    {
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("Load_GameScene", true);
+        PlayButtonSound();
+        Prefs.SetInt("CurrentVehicle", currentVehicle - 1);
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("LevelSelection"));
+    }
+
+    public void BackButton()
+    {
+        PlayButtonSound();
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("MainMenu"));
+    }
+
+    private void RewardBus2() => GrantRewardedBus(2);
+
+    private void RewardBus3() => GrantRewardedBus(3);
+
+    /// <summary>
+    /// A granted reward unlocks the bus that was asked for, whatever is on display now: its key is saved,
+    /// and the showroom in play (this one, or a later visit's if this screen has closed) marks that bus's
+    /// record unlocked; the display changes only if that bus is the one shown.
+    /// </summary>
+    private void GrantRewardedBus(int busNumber)
+    {
+        Engine engine = Owner.Scene.Engine;
+        engine.Prefs.SetInt(busNumber == 2 ? "Bus2" : "Bus3", 1);
+        VehicleSelection? screen = Owner.IsDestroyed ? engine.Scenes.FindFirst<VehicleSelection>() : this;
+        screen?.ShowUnlocked(busNumber);
+    }
+
+    /// <summary>Marks bus <paramref name="busNumber"/> unlocked; if it is on display, shows it as unlocked.</summary>
+    private void ShowUnlocked(int busNumber)
+    {
+        Specs(busNumber).locked = false;
+        if (busNumber != currentVehicle) return;
+        unlockButton?.SetActive(false);
+        BuyDailog?.SetActive(false);
+        if (playButton != null) playButton.Interactable = true;
+    }
+
+    private void SetVehicleSpecs()
+    {
+        PlayButtonSound();
+        VehicleSpecs spec = Specs(currentVehicle);
+        if (controlBar != null) controlBar.FillAmount = spec.control;
+        if (accelerationBar != null) accelerationBar.FillAmount = spec.acceleration;
+        if (speedBar != null) speedBar.FillAmount = spec.speed;
+        if (priceText != null) priceText.Value = spec.price.ToString(CultureInfo.InvariantCulture) + " Coins";
+        unlockButton?.SetActive(spec.locked);
+        if (playButton != null) playButton.Interactable = !spec.locked;
+    }
+
+    private VehicleSpecs Specs(int busNumber) => vehicles[busNumber - 1].GetComponent<VehicleSpecs>()!;
+
+    private string Cash() => Prefs.GetInt("TotalAmount", 0).ToString(CultureInfo.InvariantCulture);
+
+    private static int Clamp(int bus) => bus < 1 ? 1 : bus > 3 ? 3 : bus;
+
+    private void PlayButtonSound() => myAudio?.Play();
+
+    private IEnumerator Loading(string LevelName)
+    {
+        asyncLevelLoad = Scenes.LoadAsync(LevelName);
+        yield return asyncLevelLoad;
+    }
+}

@@ -1,0 +1,24 @@
+using Platform;
+
+/// <summary>The ratings, price and lock state of one showroom bus.</summary>
+public class VehicleSpecs : Component
+{
+    /// <summary>Bus number, 1 to 3.</summary>
+    public int vehicleNumber;
+
+    /// <summary>Ratings shown as the spec bars' fill, 0..1.</summary>
+    public float control, acceleration, speed;
+
+    /// <summary>Coins needed to unlock the bus.</summary>
+    public int price;
+
+    public bool locked = true;
+
+    // Settled at creation, so that the screen's first display (at scene begin) already sees it.
+    protected override void Awake()
+    {
+        if (vehicleNumber == 1) locked = false;
+        else if (vehicleNumber == 2 && Prefs.GetInt("Bus2", 0) == 1) locked = false;
+        else if (vehicleNumber == 3 && Prefs.GetInt("Bus3", 0) == 1) locked = false;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using Platform;
+
+/// <summary>
+/// The gameplay scene's panels above the driving: pause, win, loss and loading. Shows the level's outcome,
+/// records the unlock of the next level after a win, reports each moment to the host, and leaves the
+/// level (restart, main menu, next level) at normal speed behind the loading panel.
+/// </summary>
+public class UIManager1 : Component
+{
+    public SceneObject? LoadingDailog;
+    public SceneObject? pauseDailog;
+    public SceneObject? gameLoseDailog;
+    /// <summary>The win panel; its child 0 carries the title text.</summary>
+    public SceneObject? gameWinDailog;
+    public Image? loadinBar;
+    public Button? nextButton;
+    public SoundClip? gameWin;
+    public SoundClip? gameLose;
+    public LoadOperation? asyncLevelLoad;
+    private SoundSource? myAudio;
+
+    /// <summary>The win panel's title after the last level.</summary>
+    public const string GameCompleteTitle = "Game Complete";
+
+    /// <summary>The last level; winning it completes the game.</summary>
+    public const int LastLevel = 15;
+
+    protected override void Start() => myAudio = GetComponent<SoundSource>();
+
+    protected override void Update() => LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+
+    /// <summary>Shows the outcome: "win" opens the win panel, anything else the loss panel.</summary>
+    public void GameOverUI(string status)
+    {
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("GameOver", true);
+        if (status == "win")
+        {
+            gameWinDailog?.SetActive(true);
+            UnlockNextLevel();
+            if (gameWin != null) myAudio?.PlayOneShot(gameWin);
+        }
+        else
+        {
+            gameLoseDailog?.SetActive(true);
+            if (gameLose != null) myAudio?.PlayOneShot(gameLose);
+        }
+    }
+
+    /// <summary>Opens the next level if the won level was the highest reached, or marks the game complete after the last level.</summary>
+    public void UnlockNextLevel()
+    {
+        int level = Prefs.GetInt("CurrentLevel", 0);
+        if (level > LastLevel - 1)
+        {
+            SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("GameComplete", true);
+            Text? title = gameWinDailog != null && gameWinDailog.ChildCount > 0 ? gameWinDailog.GetChild(0).GetComponent<Text>() : null;
+            if (title != null) title.Value = GameCompleteTitle;
+            if (nextButton != null) nextButton.Interactable = false;
+            return;
+        }
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("UnlockNextLevel", true);
+        if (Prefs.GetInt("UnlockLevels", 0) == level) Prefs.SetInt("UnlockLevels", Prefs.GetInt("UnlockLevels", 0) + 1);
+    }
+
+    public void PauseGame()
+    {
+        SendMsgAndroidUtil.Instance?.ClickPauseBtn(true);
+        PlayButtonSound();
+        Time.TimeScale = 0f;
+        pauseDailog?.SetActive(true);
+    }
+
+    public void ResumeGame()
+    {
+        SendMsgAndroidUtil.Instance?.ClickContinueGameBtn();
+        PlayButtonSound();
+        Time.TimeScale = 1f;
+        pauseDailog?.SetActive(false);
+    }
+
+    public void RestartGame()
+    {
+        SendMsgAndroidUtil.Instance?.ClickRestartGameBtn();
+        PlayButtonSound();
+        Time.TimeScale = 1f;
+        pauseDailog?.SetActive(false);
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("GamePlay"));
+    }
+
+    public void MainMenu()
+    {
+        SendMsgAndroidUtil.Instance?.ClickHomeBtn();
+        PlayButtonSound();
+        Time.TimeScale = 1f;
+        pauseDailog?.SetActive(false);
+        LoadingDailog?.SetActive(true);
+        StartCoroutine(Loading("MainMenu"));
+    }
+
+    public void NextLevel()
+    {
+        SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("NextLevel", true);
+        PlayButtonSound();
+        Time.TimeScale = 1f;
+        gameWinDailog?.SetActive(false);
+        LoadingDailog?.SetActive(true);
+        Prefs.SetInt("CurrentLevel", Prefs.GetInt("CurrentLevel", 0) + 1);
+        StartCoroutine(Loading("GamePlay"));
+    }
+
+    private void PlayButtonSound() => myAudio?.Play();
+
+    private IEnumerator Loading(string LevelName)
+    {
+        asyncLevelLoad = Scenes.LoadAsync(LevelName);
+        yield return asyncLevelLoad;
+    }
+}

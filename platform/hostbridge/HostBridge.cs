@@ -1,0 +1,92 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+
+namespace Platform;
+
+/// <summary>
+/// The seam between the game and the application that hosts it. The host side registers its classes
+/// by name; the game constructs them by that name with no arguments and calls their methods with one
+/// text. The host answers by naming a scene object, a method and one text; those calls are queued
+/// (from any thread) and delivered on the main thread at the start of the next frame, and they reach
+/// only public methods taking one text declared by the game's own components on that object.
+/// </summary>
+public sealed class HostBridge : EngineSystem
+{
+    private readonly Dictionary<string, Func<IHostObject>> classes = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<HostCall> inbox = new();
+    private readonly List<Component> targets = new();
+
+    /// <summary>Makes a host class constructible by its fully qualified name; a later registration replaces an earlier one.</summary>
+    public void RegisterClass(string className, Func<IHostObject> constructor)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(className);
+        ArgumentNullException.ThrowIfNull(constructor);
+        classes[className] = constructor;
+    }
+
+    /// <summary>Removes a host class; constructing it fails from then on.</summary>
+    public void UnregisterClass(string className) => classes.Remove(className);
+
+    public bool IsRegistered(string className) => classes.ContainsKey(className);
+
+    /// <summary>Constructs a host object of that class with no arguments.</summary>
+    /// <exception cref="HostClassException">The class is not registered, or its constructor threw.</exception>
+    public IHostObject Create(string className)
+    {
+        if (!classes.TryGetValue(className, out Func<IHostObject>? constructor))
+            throw new HostClassException($"No host class '{className}' is registered.");
+        try
+        {
+            return constructor() ?? throw new HostClassException($"The constructor of host class '{className}' returned nothing.");
+        }
+        catch (Exception e) when (e is not HostClassException)
+        {
+            throw new HostClassException($"The constructor of host class '{className}' failed: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// A call from the host to <paramref name="methodName"/> of the components of the scene object named
+    /// <paramref name="objectName"/>, with one text. Safe from any thread; delivered at the next frame start.
+    /// </summary>
+    public void SendToScene(string objectName, string methodName, string text)
+        => inbox.Enqueue(new HostCall(objectName ?? "", methodName ?? "", text ?? ""));
+
+    /// <summary>Host calls waiting for the next frame.</summary>
+    public int PendingCalls => inbox.Count;
+
+    /// <summary>Delivers the calls that arrived since the last frame.</summary>
+    protected internal override void FrameStart()
+    {
+        // Only what was queued before this frame began; a call queued during delivery waits a frame.
+        int n = inbox.Count;
+        for (int i = 0; i < n && inbox.TryDequeue(out HostCall call); i++) Deliver(call);
+    }
+
+    private void Deliver(HostCall call)
+    {
+        SceneObject? target = HostCallRouting.FindActiveObject(Engine.Scenes, call.ObjectName);
+        if (target == null)
+        {
+            Engine.Log.Error($"Host call {call.MethodName}(\"{call.Text}\") ignored: no active object named '{call.ObjectName}'.");
+            return;
+        }
+        targets.Clear();
+        HostCallRouting.CollectTargets(target, call.MethodName, targets);
+        if (targets.Count == 0)
+        {
+            Engine.Log.Error($"Host call {call.MethodName}(\"{call.Text}\") ignored: no component of '{call.ObjectName}' has a public method of that name taking one text.");
+            return;
+        }
+        for (int i = 0; i < targets.Count; i++)
+        {
+            Component c = targets[i];
+            if (c.Owner.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            HostCallRouting.Invoke(Engine, c, call.MethodName, call.Text);
+        }
+        targets.Clear();
+    }
+
+    private readonly record struct HostCall(string ObjectName, string MethodName, string Text);
+}

@@ -1,0 +1,232 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Rl = Raylib_cs;
+
+namespace Platform;
+
+/// <summary>
+/// Draws laid-out widgets with Raylib in window pixels. Only the window calls it, after the 3D view;
+/// pictures are uploaded and fonts loaded on first draw. Reuses its buffers, so a steady frame allocates nothing.
+/// </summary>
+internal sealed unsafe class UiPainter
+{
+    private const int RadialSegments = 96;
+
+    private readonly UiFonts fonts = new();
+    private readonly Dictionary<Picture, Rl.Texture2D> textures = new();
+    private readonly List<(int Start, int Length)> lines = new();
+    // Pinned, so the pointers handed to Raylib stay valid however the collector moves things.
+    private byte[] utf8 = GC.AllocateArray<byte>(256, pinned: true);
+
+    public void Draw(WidgetLayout layout, CanvasFit fit)
+    {
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref readonly PlacedWidget p = ref layout[i];
+            UiRect r = fit.ToScreen(p.Rect);
+            switch (p.Widget)
+            {
+                case Image img: DrawImage(img, r); break;
+                case Text t: DrawText(t.Value, r, t.FontSize * fit.Scale, t.Color, t.Align, t.VerticalAlign, t.Style, t.Wrap); break;
+                case Button b: DrawButton(b, r, fit.Scale); break;
+                case Joystick j: DrawStick(j, r); break;
+                case DragArea d: if (d.Color.A > 0) Rl.Raylib.DrawRectangleRec(Rect(r), Rgba(d.Color)); break;
+            }
+        }
+    }
+
+    private static Rl.Color Rgba(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static Rl.Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawImage(Image img, UiRect r)
+    {
+        Rl.Color tint = Rgba(img.Color);
+        float f = img.Fill == FillMethod.None ? 1f : img.FillAmount;
+        if (f <= 0f || tint.A == 0) return;
+        Rl.Texture2D? tex = img.Picture != null ? TextureOf(img.Picture) : null;
+        if (img.Fill == FillMethod.Radial && f < 1f) { DrawRadial(r, f, tint); return; }
+
+        // Horizontal fills grow from the left edge, vertical ones from the bottom edge.
+        UiRect shown = r;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (img.Fill == FillMethod.Horizontal) { shown = r with { Width = r.Width * f }; u1 = f; }
+        else if (img.Fill == FillMethod.Vertical) { shown = new UiRect(r.X, r.Y + r.Height * (1f - f), r.Width, r.Height * f); v0 = 1f - f; }
+
+        if (tex is Rl.Texture2D t)
+        {
+            var src = new Rl.Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
+            Rl.Raylib.DrawTexturePro(t, src, Rect(shown), Vector2.Zero, 0f, tint);
+        }
+        else Rl.Raylib.DrawRectangleRec(Rect(shown), tint);
+    }
+
+    // A clockwise sweep from the top, clipped to the rectangle: a fan of triangles whose outer points run along its edges.
+    private static void DrawRadial(UiRect r, float fill, Rl.Color tint)
+    {
+        Vector2 c = r.Center;
+        float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+        if (hw <= 0f || hh <= 0f) return;
+        int segments = Math.Max(2, (int)MathF.Ceiling(RadialSegments * fill));
+        float sweep = fill * MathF.Tau;
+        Vector2 prev = EdgePoint(c, hw, hh, 0f);
+        for (int i = 1; i <= segments; i++)
+        {
+            Vector2 next = EdgePoint(c, hw, hh, sweep * i / segments);
+            Triangle(c, prev, next, tint);
+            prev = next;
+        }
+    }
+
+    private static Vector2 EdgePoint(Vector2 c, float hw, float hh, float angle)
+    {
+        // Angle 0 points up; it grows clockwise on a y-down screen.
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float reach = 1f / MathF.Max(MathF.Abs(dir.X) / hw, MathF.Abs(dir.Y) / hh);
+        return c + dir * reach;
+    }
+
+    // Raylib wants counter-clockwise triangles as seen on the screen; order them so none is culled.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Rl.Color color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0f) Rl.Raylib.DrawTriangle(a, b, c, color);
+        else Rl.Raylib.DrawTriangle(a, c, b, color);
+    }
+
+    private void DrawButton(Button b, UiRect r, float scale)
+    {
+        Rl.Color look = Rgba(b.CurrentColor);
+        Rl.Rectangle rect = Rect(r);
+        if (b.Picture != null) Rl.Raylib.DrawTexturePro(TextureOf(b.Picture), new Rl.Rectangle(0, 0, b.Picture.Width, b.Picture.Height), rect, Vector2.Zero, 0f, look);
+        else
+        {
+            Rl.Raylib.DrawRectangleRounded(rect, 0.25f, 8, look);
+            var edge = new Rl.Color((byte)(look.R * 0.6f), (byte)(look.G * 0.6f), (byte)(look.B * 0.6f), look.A);
+            Rl.Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, MathF.Max(1f, 2f * scale), edge);
+        }
+        if (b.Label.Length > 0)
+        {
+            Color labelColor = b.Interactable ? b.LabelColor : b.LabelColor.WithAlpha((byte)(b.LabelColor.A / 2));
+            DrawText(b.Label, r, b.LabelSize * scale, labelColor, TextAlign.Center, TextVerticalAlign.Middle, FontStyle.Bold, wrap: false);
+        }
+    }
+
+    private static void DrawStick(Joystick j, UiRect r)
+    {
+        float radius = Joystick.RadiusOf(r);
+        Vector2 c = r.Center;
+        Rl.Raylib.DrawCircleV(c, radius, Rgba(j.BaseColor));
+        Rl.Raylib.DrawRingLines(c, radius - 1f, radius, 0f, 360f, 48, Rgba(j.KnobColor));
+        float knob = radius * Math.Clamp(j.KnobShare, 0.05f, 1f);
+        Vector2 at = c + new Vector2(j.Value.X, -j.Value.Y) * (radius - knob);
+        Rl.Raylib.DrawCircleV(at, knob, Rgba(j.KnobColor));
+    }
+
+    private Rl.Texture2D TextureOf(Picture picture)
+    {
+        if (textures.TryGetValue(picture, out Rl.Texture2D t)) return t;
+        fixed (Color* px = picture.Pixels)
+        {
+            var image = new Rl.Image
+            {
+                Data = px,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = Rl.PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Rl.Raylib.LoadTextureFromImage(image);
+        }
+        Rl.Raylib.SetTextureFilter(t, Rl.TextureFilter.Bilinear);
+        textures.Add(picture, t);
+        return t;
+    }
+
+    // ---- Text ----
+
+    private void DrawText(string value, UiRect r, float size, Color color, TextAlign align, TextVerticalAlign vertical, FontStyle style, bool wrap)
+    {
+        if (value.Length == 0 || size <= 0.5f || color.A == 0) return;
+        Rl.Font font = fonts.Get(style);
+        float spacing = fonts.SpacingFor(size);
+        BreakLines(value, font, size, spacing, wrap ? r.Width : float.PositiveInfinity);
+
+        float lineHeight = size;
+        float block = lines.Count * lineHeight;
+        float y = vertical switch
+        {
+            TextVerticalAlign.Top => r.Y,
+            TextVerticalAlign.Bottom => r.Y + r.Height - block,
+            _ => r.Y + (r.Height - block) * 0.5f,
+        };
+        Rl.Color tint = Rgba(color);
+        for (int i = 0; i < lines.Count; i++, y += lineHeight)
+        {
+            (int start, int length) = lines[i];
+            if (length == 0) continue;
+            byte* s = Encode(value, start, length);
+            float width = Rl.Raylib.MeasureTextEx(font, (sbyte*)s, size, spacing).X;
+            float x = align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - width,
+                _ => r.X + (r.Width - width) * 0.5f,
+            };
+            // Whole pixels keep glyph edges sharp.
+            Rl.Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+        }
+    }
+
+    // Splits at "\n", and between words where a line would pass maxWidth pixels.
+    private void BreakLines(string value, Rl.Font font, float size, float spacing, float maxWidth)
+    {
+        lines.Clear();
+        int start = 0;
+        while (start <= value.Length)
+        {
+            int end = value.IndexOf('\n', start);
+            if (end < 0) end = value.Length;
+            if (float.IsPositiveInfinity(maxWidth)) lines.Add((start, end - start));
+            else WrapParagraph(value, start, end, font, size, spacing, maxWidth);
+            start = end + 1;
+        }
+    }
+
+    private void WrapParagraph(string value, int start, int end, Rl.Font font, float size, float spacing, float maxWidth)
+    {
+        int lineStart = start;
+        int lastFit = -1;
+        int i = start;
+        while (i <= end)
+        {
+            bool atBreak = i == end || value[i] == ' ';
+            if (atBreak)
+            {
+                float w = Rl.Raylib.MeasureTextEx(font, (sbyte*)Encode(value, lineStart, i - lineStart), size, spacing).X;
+                if (w > maxWidth && lastFit > lineStart)
+                {
+                    lines.Add((lineStart, lastFit - lineStart));
+                    lineStart = lastFit + 1;
+                    lastFit = -1;
+                    continue;
+                }
+                if (i == end) { lines.Add((lineStart, end - lineStart)); return; }
+                lastFit = i;
+            }
+            i++;
+        }
+    }
+
+    private byte* Encode(string value, int start, int length)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(length) + 1;
+        if (need > utf8.Length) utf8 = GC.AllocateArray<byte>(Math.Max(need, utf8.Length * 2), pinned: true);
+        int n = Encoding.UTF8.GetBytes(value.AsSpan(start, length), utf8);
+        utf8[n] = 0;
+        return (byte*)Unsafe.AsPointer(ref utf8[0]);
+    }
+}

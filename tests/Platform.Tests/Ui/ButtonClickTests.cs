@@ -1,0 +1,139 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Platform;
+using Xunit;
+
+namespace Platform.Tests.Ui;
+
+public class ButtonClickTests
+{
+    private static readonly Vector2 Middle = new(640f, 360f);
+    private static readonly Vector2 Size = new(200f, 80f);
+
+    [Fact]
+    public void APressAndReleaseOverAButtonRunsItsHandlersOnceInOrder()
+    {
+        var journal = new List<string>();
+        using var run = new HeadlessRunner();
+        Button? button = null;
+        run.Load(scene =>
+        {
+            button = UiFixture.Button(UiFixture.Canvas(scene), "Play", Middle, Size);
+            button.OnClick(() => journal.Add("first"));
+            button.OnClick(() => journal.Add("second"));
+        });
+        run.ClickOn(button!);
+        Assert.Equal(new[] { "first", "second" }, journal);
+        run.Step(5);
+        Assert.Equal(2, journal.Count);
+    }
+
+    [Fact]
+    public void ANotPressableButtonIgnoresClicksAndShieldsTheButtonUnderIt()
+    {
+        using var run = new HeadlessRunner();
+        Button? under = null, locked = null;
+        run.Load(scene =>
+        {
+            SceneObject canvas = UiFixture.Canvas(scene);
+            under = UiFixture.Button(canvas, "Under", Middle, Size);
+            locked = UiFixture.Button(canvas, "Locked", Middle, Size);
+            locked.Interactable = false;
+        });
+        run.ClickOn(locked!);
+        Assert.Equal(0, locked!.ClickCount);
+        Assert.Equal(0, under!.ClickCount);
+        Assert.False(locked.IsHeld);
+
+        locked.Click();
+        Assert.Equal(0, locked.ClickCount);
+
+        locked.Interactable = true;
+        run.ClickOn(locked);
+        Assert.Equal(1, locked.ClickCount);
+    }
+
+    [Fact]
+    public void AReleaseAwayFromThePressedButtonIsNoClick()
+    {
+        using var run = new HeadlessRunner();
+        Button? button = null;
+        run.Load(scene => button = UiFixture.Button(UiFixture.Canvas(scene), "Play", Middle, Size));
+        run.PressOn(button!);
+        Assert.True(button!.IsHeld);
+        run.PointerAt(new Vector2(10f, 10f)).Step().PointerUp().Step();
+        Assert.False(button.IsHeld);
+        Assert.Equal(0, button.ClickCount);
+    }
+
+    [Fact]
+    public void AHeldButtonStaysHeldUntilThePointerIsReleased()
+    {
+        using var run = new HeadlessRunner();
+        Button? pedal = null;
+        run.Load(scene => pedal = UiFixture.Button(UiFixture.Canvas(scene), "Pedal", Middle, Size));
+        run.PressOn(pedal!).Step(30);
+        Assert.True(pedal!.IsHeld);
+        run.PointerUp().Step();
+        Assert.False(pedal.IsHeld);
+        Assert.Equal(1, pedal.ClickCount);
+    }
+
+    [Fact]
+    public void AButtonHiddenWhileHeldLetsGoWithoutAClick()
+    {
+        using var run = new HeadlessRunner();
+        Button? button = null;
+        SceneObject? panel = null;
+        run.Load(scene =>
+        {
+            panel = UiFixture.Canvas(scene).CreateChild("Panel");
+            button = UiFixture.Button(panel, "Play", Middle, Size);
+        });
+        run.PressOn(button!);
+        panel!.SetActive(false);
+        run.Step();
+        Assert.False(button!.IsHeld);
+        panel.SetActive(true);
+        run.PointerUp().Step();
+        Assert.Equal(0, button.ClickCount);
+    }
+
+    [Fact]
+    public void TheButtonShowsItsNormalHoverPressedAndNotPressableLooks()
+    {
+        using var run = new HeadlessRunner();
+        Button? b = null;
+        run.Load(scene => b = UiFixture.Button(UiFixture.Canvas(scene), "Play", Middle, Size));
+        run.PointerAt(new Vector2(5f, 5f)).Step();
+        Assert.Equal(b!.NormalColor, b.CurrentColor);
+        run.PointerAt(Middle).Step();
+        Assert.Equal(b.HoverColor, b.CurrentColor);
+        run.PointerDown().Step();
+        Assert.Equal(b.PressedColor, b.CurrentColor);
+        run.PointerUp().Step();
+        Assert.Equal(b.HoverColor, b.CurrentColor);
+        b.Interactable = false;
+        run.Step();
+        Assert.Equal(b.DisabledColor, b.CurrentColor);
+        Assert.False(b.IsHovered);
+    }
+
+    [Fact]
+    public void AClickThatHidesItsOwnPanelTakesEffectInThatFrame()
+    {
+        using var run = new HeadlessRunner();
+        SceneObject? panel = null;
+        Button? close = null;
+        run.Load(scene =>
+        {
+            panel = UiFixture.Canvas(scene).CreateChild("Panel");
+            close = UiFixture.Button(panel, "Close", Middle, Size);
+            close.OnClick(() => panel.SetActive(false));
+        });
+        run.ClickOn(close!);
+        Assert.False(panel!.ActiveSelf);
+        run.Click(Middle);
+        Assert.Equal(1, close!.ClickCount);
+    }
+}
