@@ -17,9 +17,9 @@ public sealed class CoreFrameAllocationCheck : ICustomBench
 
     public int Run(string[] args)
     {
-        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 6_000;
+        int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 60_000;
         using HeadlessRunner run = CoreFrameScene.Make();
-        run.Step(600); // warm: every call has fired, the jit has settled
+        run.Step(600); // warm: every call has fired once; the long run below lets the jit settle
         int ticksBefore = CountTicks(run);
 
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -1,18 +1,40 @@
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace Platform;
 
-/// <summary>Easing curves: t in 0..1 to progress in 0..1.</summary>
-public enum Ease { Linear, OutQuad, InQuad, InOutQuad }
-
-/// <summary>Moves objects by offsets over time. Moves are relative, so two moves of one object at once add up.</summary>
+/// <summary>
+/// Moves objects by offsets over time. Moves are relative: each adds its own share of its offset every
+/// frame, so two moves of one object at once add up, and a move started while another runs does not
+/// cancel it. Moves follow scaled time (they stand still while the game is paused).
+/// <para>An object that carries a <see cref="Widget"/> moves that widget's rectangle instead of its
+/// transform: the offset's x and y are then screen pixels, x right and y up (the way the game works
+/// them out from the screen size), turned into canvas reference units when the move starts.</para>
+/// </summary>
 public static class Tween
 {
-    /// <summary>Moves <paramref name="obj"/> by <paramref name="offset"/> (local units) over <paramref name="seconds"/> scaled seconds.</summary>
+    /// <summary>
+    /// Moves <paramref name="obj"/> by <paramref name="offset"/> over <paramref name="seconds"/> scaled seconds:
+    /// local units for a plain object, screen pixels (x right, y up) for a widget's object.
+    /// A time of 0 or less moves it at once.
+    /// </summary>
     public static void MoveBy(SceneObject obj, Vector3 offset, float seconds, Ease ease = Ease.OutQuad)
         => obj.Engine.System<Tweener>().MoveBy(obj, offset, seconds, ease);
 
+    /// <summary>Moves a widget's rectangle by <paramref name="referenceUnits"/> (canvas units, y down) over <paramref name="seconds"/> scaled seconds.</summary>
+    public static void MoveWidgetBy(Widget widget, Vector2 referenceUnits, float seconds, Ease ease = Ease.OutQuad)
+        => widget.Engine.System<Tweener>().MoveWidgetBy(widget, referenceUnits, seconds, ease);
+
+    /// <summary>Whether some move of <paramref name="obj"/> is still running.</summary>
+    public static bool IsMoving(SceneObject obj)
+    {
+        Tweener? t = obj.Engine.FindSystem<Tweener>();
+        return t != null && t.IsMoving(obj);
+    }
+
+    /// <summary>Drops every running move of <paramref name="obj"/> where it stands.</summary>
+    public static void Cancel(SceneObject obj) => obj.Engine.FindSystem<Tweener>()?.Cancel(obj);
+
+    /// <summary>Share of the way done (0..1) after share <paramref name="t"/> of the time (clamped to 0..1).</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = t < 0f ? 0f : t > 1f ? 1f : t;
@@ -24,49 +46,15 @@ public static class Tween
             _ => t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t),
         };
     }
-}
 
-/// <summary>Runs the tweens of one engine, following scaled time (they stand still while paused).</summary>
-public sealed class Tweener : EngineSystem
-{
-    private readonly List<Move> moves = new();
-
-    public int Count => moves.Count;
-
-    internal void MoveBy(SceneObject obj, Vector3 offset, float seconds, Ease ease)
+    /// <summary>
+    /// Canvas reference units per screen pixel for a window of that size: the canvas of
+    /// 1280 x 720 units is scaled to fit the window whole, keeping its aspect.
+    /// </summary>
+    public static float ReferenceUnitsPerPixel(int screenWidth, int screenHeight)
     {
-        if (seconds <= 0f) { obj.Transform.LocalPosition += offset; return; }
-        moves.Add(new Move { Target = obj, Offset = offset, Seconds = seconds, Ease = ease });
-    }
-
-    protected internal override void LateFrame()
-    {
-        float dt = Engine.Time.DeltaTime;
-        if (dt <= 0f || moves.Count == 0) return;
-        for (int i = moves.Count - 1; i >= 0; i--)
-        {
-            Move m = moves[i];
-            if (m.Target.IsDestroyed) { moves.RemoveAt(i); continue; }
-            float before = Tween.Evaluate(m.Ease, m.Elapsed / m.Seconds);
-            m.Elapsed += dt;
-            float after = Tween.Evaluate(m.Ease, m.Elapsed / m.Seconds);
-            m.Target.Transform.LocalPosition += m.Offset * (after - before);
-            if (m.Elapsed >= m.Seconds) moves.RemoveAt(i);
-            else moves[i] = m;
-        }
-    }
-
-    protected internal override void SceneUnloaded(Scene old)
-    {
-        moves.RemoveAll(static m => m.Target.IsDestroyed);
-    }
-
-    private struct Move
-    {
-        public SceneObject Target;
-        public Vector3 Offset;
-        public float Seconds;
-        public float Elapsed;
-        public Ease Ease;
+        if (screenWidth <= 0 || screenHeight <= 0) return 1f;
+        float scale = System.MathF.Min(screenWidth / 1280f, screenHeight / 720f);
+        return 1f / scale;
     }
 }

@@ -1,8 +1,9 @@
 namespace Platform;
 
 /// <summary>
-/// A camera on an object: it looks along its object's forward (+Z). The enabled camera of highest
-/// depth on an active object draws the 3D view; with none, only the sky colour shows.
+/// A camera on an object: it looks along its object's forward (+Z) with the object's up. The enabled
+/// camera of highest depth on an active object draws the 3D view (on a tie, the one enabled last);
+/// with none, only the sky colour shows.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -18,6 +19,13 @@ public sealed class Camera : Component
     /// <summary>Far clip distance in metres (the quality level may draw less).</summary>
     public float Far { get; set; } = 600f;
 
+    /// <summary>The sky of a new camera, also shown when no camera draws.</summary>
+    public static readonly Color DefaultSky = new(150, 200, 240);
+
     /// <summary>Colour shown where nothing is drawn.</summary>
-    public Color Sky { get; set; } = new(150, 200, 240);
+    public Color Sky { get; set; } = DefaultSky;
+
+    protected internal override void OnEnable() => Engine.System<RenderWorld>().AddCamera(this);
+
+    protected internal override void OnDisable() => Engine.System<RenderWorld>().RemoveCamera(this);
 }

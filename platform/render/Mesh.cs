@@ -5,28 +5,70 @@ namespace Platform;
 
 /// <summary>
 /// Triangle geometry made in code, shared between objects. Uploaded to the screen on first draw;
-/// headless runs never upload it.
+/// headless runs never upload it. Treat the arrays as fixed once the mesh is made: the upload is kept.
 /// </summary>
 public sealed class Mesh
 {
     public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices)
+        : this(name, positions, normals, indices, null)
     {
+    }
+
+    /// <param name="name">Shown in logs.</param>
+    /// <param name="positions">Metres, own space.</param>
+    /// <param name="normals">One unit normal per position.</param>
+    /// <param name="indices">Three a triangle, counter-clockwise seen from outside.</param>
+    /// <param name="colors">One colour per position, multiplied with the renderer's colour; null for white.</param>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors)
+    {
+        if (colors != null && colors.Length != positions.Length) throw new ArgumentException("A mesh needs one colour per position.");
         if (normals.Length != positions.Length) throw new ArgumentException("A mesh needs one normal per position.");
+        if (indices.Length % 3 != 0) throw new ArgumentException("A mesh needs three indices a triangle.");
+        for (int i = 0; i < indices.Length; i++)
+            if ((uint)indices[i] >= (uint)positions.Length) throw new ArgumentException($"Index {indices[i]} of mesh '{name}' has no position.");
         Name = name;
         Positions = positions;
         Normals = normals;
         Indices = indices;
+        Colors = colors;
+        (BoundsCentre, BoundsRadius) = Enclose(positions);
     }
 
     public string Name { get; }
 
+    /// <summary>Vertex positions in the mesh's own space, metres.</summary>
     public Vector3[] Positions { get; }
 
+    /// <summary>Unit normals, one per position.</summary>
     public Vector3[] Normals { get; }
 
     /// <summary>Three indices a triangle, counter-clockwise seen from outside.</summary>
     public int[] Indices { get; }
 
+    /// <summary>Vertex colours, one per position, or null for white.</summary>
+    public Color[]? Colors { get; }
+
+    /// <summary>Centre of a sphere holding every position (own space, metres), for culling.</summary>
+    public Vector3 BoundsCentre { get; }
+
+    /// <summary>Radius of that sphere in metres.</summary>
+    public float BoundsRadius { get; }
+
     /// <summary>Set by the renderer once uploaded.</summary>
     internal object? GpuHandle { get; set; }
+
+    private static (Vector3, float) Enclose(Vector3[] positions)
+    {
+        if (positions.Length == 0) return (Vector3.Zero, 0f);
+        Vector3 min = positions[0], max = positions[0];
+        for (int i = 1; i < positions.Length; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        Vector3 c = (min + max) * 0.5f;
+        float r2 = 0f;
+        for (int i = 0; i < positions.Length; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(c, positions[i]));
+        return (c, MathF.Sqrt(r2));
+    }
 }

@@ -137,6 +137,21 @@ public class DamagedFileTests
     }
 
     [Fact]
+    public void AFolderWhereTheFileShouldBeIsLeftAloneAndChangesStayInMemory()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.PrefsFile);
+        File.WriteAllText(Path.Combine(folder.PrefsFile, "inside"), "kept");
+        var log = StoreFixture.NewLog();
+        var store = StoreFixture.Open(folder.PrefsFile, log);
+        store.SetInt("TotalAmount", 3);
+        Assert.Equal(3, store.GetInt("TotalAmount"));
+        Assert.False(store.WritesToDisk);
+        Assert.Single(log.Lines);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder.PrefsFile, "inside")));
+    }
+
+    [Fact]
     public void AFileSavedByAnEditorWithAByteOrderMarkAndWindowsLineEndsIsSound()
     {
         using var folder = new TempFolder();

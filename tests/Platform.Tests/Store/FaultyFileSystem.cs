@@ -33,8 +33,6 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
 
     public int ReplaceCount { get; private set; }
 
-    public int CreateCount { get; private set; }
-
     /// <summary>Every file operation in order, with the file's name where it has one ("Create prefs.txt.tmp").</summary>
     public List<string> Journal { get; } = new();
 
@@ -61,7 +59,6 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
     {
         Tick(nameof(Create));
         Note(nameof(Create), path);
-        CreateCount++;
         var inner = new FileStream(path, mustBeNew ? FileMode.CreateNew : FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         return new FaultyStream(this, inner);
     }

@@ -1,0 +1,119 @@
+using System;
+using Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace Busline;
+
+/// <summary>
+/// The desktop window and its main loop: read input, step the engine by the real frame time,
+/// honour the display settings, draw. Escape is the game's back key and never closes the window;
+/// the close button and <see cref="AppServices.Quit"/> end the loop cleanly.
+/// </summary>
+internal sealed class GameWindow
+{
+    /// <summary>A frame never advances the game by more than this many seconds, so a stall does not become a jump.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly CommandLine options;
+    private int appliedDisplayVersion = -1;
+
+    public GameWindow(CommandLine options)
+    {
+        this.options = options;
+    }
+
+    public int Run()
+    {
+        var storeLog = new Log();
+        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Prefs = PreferenceStore.OpenDefault(storeLog) });
+        engine.App.UseDesktopOpener = true;
+        GameScenes.Register(engine.Scenes);
+
+        if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
+        {
+            Console.Error.WriteLine("There is no scene '" + options.Scene + "'. Scenes: " + SceneNames(engine.Scenes));
+            return 2;
+        }
+
+        if (!OpenWindow(engine.Display)) return 1;
+        AudioDevice.Open(engine.Log);
+        int exitCode = 0;
+        var renderer = new ScreenRenderer(engine);
+        try
+        {
+            if (options.Scene != null) engine.Scenes.Load(options.Scene);
+            else if (engine.Scenes.Count > 0) engine.Scenes.Load(0);
+            else engine.Log.Error("No scenes are registered; showing an empty sky.");
+
+            int frame = 0;
+            while (!Rl.WindowShouldClose())
+            {
+                InputReader.Read(engine.Input.Next);
+                if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Rl.ToggleFullscreen();
+                engine.Display.ScreenWidth = Rl.GetScreenWidth();
+                engine.Display.ScreenHeight = Rl.GetScreenHeight();
+
+                engine.Step(MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
+                ApplyDisplay(engine.Display, renderer);
+
+                frame++;
+                bool last = engine.App.QuitRequested || (options.Frames.HasValue && frame >= options.Frames.Value);
+                string? shot = last ? options.Screenshot : null;
+                if (!renderer.DrawFrame(shot)) exitCode = 1;
+                if (last) break;
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            AudioDevice.Close();
+            Rl.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private bool OpenWindow(DisplaySettings display)
+    {
+        // Multisampling can only be chosen before the window exists.
+        Raylib_cs.ConfigFlags flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        if (QualitySettings.For(display.QualityLevel).Msaa) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        Rl.SetConfigFlags(flags);
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.InitWindow(display.Width, display.Height, "Busline");
+        if (!Rl.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is there a display?).");
+            return false;
+        }
+        // Escape is the game's back key.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>Takes up whatever the game asked of the display since the last frame.</summary>
+    private void ApplyDisplay(DisplaySettings display, ScreenRenderer renderer)
+    {
+        if (display.Version == appliedDisplayVersion) return;
+        appliedDisplayVersion = display.Version;
+        Rl.SetTargetFPS(display.TargetFrameRate);
+        renderer.ApplyQuality();
+        bool wantFull = display.FullScreen && !options.Windowed;
+        if (wantFull != Rl.IsWindowFullscreen())
+        {
+            if (!wantFull) Rl.ToggleFullscreen();
+            Rl.SetWindowSize(display.Width, display.Height);
+            if (wantFull) Rl.ToggleFullscreen();
+        }
+        else if (!wantFull && (Rl.GetScreenWidth() != display.Width || Rl.GetScreenHeight() != display.Height))
+        {
+            Rl.SetWindowSize(display.Width, display.Height);
+        }
+    }
+
+    private static string SceneNames(SceneManager scenes)
+    {
+        var names = new string[scenes.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = scenes.NameAt(i);
+        return string.Join(", ", names);
+    }
+}

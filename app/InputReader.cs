@@ -1,0 +1,74 @@
+using Platform;
+using Rl = Raylib_cs.Raylib;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlMouse = Raylib_cs.MouseButton;
+using RlPad = Raylib_cs.GamepadButton;
+using RlAxis = Raylib_cs.GamepadAxis;
+
+namespace Busline;
+
+/// <summary>Copies Raylib's keyboard, mouse and first gamepad into the engine's raw input once a frame.</summary>
+internal static class InputReader
+{
+    private static readonly RlKey[] Keys = BuildKeys();
+
+    private static readonly (PadButton Ours, RlPad Theirs)[] PadButtons =
+    {
+        (PadButton.South, RlPad.RightFaceDown),
+        (PadButton.East, RlPad.RightFaceRight),
+        (PadButton.West, RlPad.RightFaceLeft),
+        (PadButton.North, RlPad.RightFaceUp),
+        (PadButton.LeftShoulder, RlPad.LeftTrigger1),
+        (PadButton.RightShoulder, RlPad.RightTrigger1),
+        (PadButton.Start, RlPad.MiddleRight),
+        (PadButton.Back, RlPad.MiddleLeft),
+    };
+
+    /// <summary>The Raylib key for each of our keys, by <see cref="Key"/> value (Null for None).</summary>
+    internal static RlKey KeyFor(Key key) => Keys[(int)key];
+
+    public static void Read(RawInput into)
+    {
+        for (int k = 1; k < (int)Key.Count; k++) into.SetKey((Key)k, Rl.IsKeyDown(Keys[k]));
+
+        into.PointerPosition = Rl.GetMousePosition();
+        into.SetPointerButton(PointerButton.Left, Rl.IsMouseButtonDown(RlMouse.Left));
+        into.SetPointerButton(PointerButton.Right, Rl.IsMouseButtonDown(RlMouse.Right));
+        into.SetPointerButton(PointerButton.Middle, Rl.IsMouseButtonDown(RlMouse.Middle));
+        into.Wheel += Rl.GetMouseWheelMove();
+
+        bool pad = Rl.IsGamepadAvailable(0);
+        into.PadConnected = pad;
+        for (int i = 0; i < PadButtons.Length; i++) into.SetPadButton(PadButtons[i].Ours, pad && Rl.IsGamepadButtonDown(0, PadButtons[i].Theirs));
+        into.SetPadAxis(PadAxis.LeftX, pad ? Rl.GetGamepadAxisMovement(0, RlAxis.LeftX) : 0f);
+        into.SetPadAxis(PadAxis.LeftY, pad ? Rl.GetGamepadAxisMovement(0, RlAxis.LeftY) : 0f);
+        into.SetPadAxis(PadAxis.RightX, pad ? Rl.GetGamepadAxisMovement(0, RlAxis.RightX) : 0f);
+        into.SetPadAxis(PadAxis.RightY, pad ? Rl.GetGamepadAxisMovement(0, RlAxis.RightY) : 0f);
+        // Raylib reports triggers from -1 (released) to 1; ours run 0..1.
+        into.SetPadAxis(PadAxis.LeftTrigger, pad ? Trigger(Rl.GetGamepadAxisMovement(0, RlAxis.LeftTrigger)) : 0f);
+        into.SetPadAxis(PadAxis.RightTrigger, pad ? Trigger(Rl.GetGamepadAxisMovement(0, RlAxis.RightTrigger)) : 0f);
+    }
+
+    private static float Trigger(float v) => (v + 1f) * 0.5f;
+
+    private static RlKey[] BuildKeys()
+    {
+        var map = new RlKey[(int)Key.Count];
+        for (int i = 0; i < 26; i++) map[(int)Key.A + i] = RlKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)Key.Digit0 + i] = RlKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = RlKey.F1 + i;
+        map[(int)Key.Up] = RlKey.Up;
+        map[(int)Key.Down] = RlKey.Down;
+        map[(int)Key.Left] = RlKey.Left;
+        map[(int)Key.Right] = RlKey.Right;
+        map[(int)Key.Space] = RlKey.Space;
+        map[(int)Key.Enter] = RlKey.Enter;
+        map[(int)Key.Escape] = RlKey.Escape;
+        map[(int)Key.Tab] = RlKey.Tab;
+        map[(int)Key.Backspace] = RlKey.Backspace;
+        map[(int)Key.LeftShift] = RlKey.LeftShift;
+        map[(int)Key.RightShift] = RlKey.RightShift;
+        map[(int)Key.LeftControl] = RlKey.LeftControl;
+        return map;
+    }
+}

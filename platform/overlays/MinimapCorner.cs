@@ -1,0 +1,4 @@
+namespace Platform;
+
+/// <summary>The screen corner a minimap sits in.</summary>
+public enum MinimapCorner { TopRight, TopLeft, BottomRight, BottomLeft }

@@ -1,0 +1,156 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform;
+
+/// <summary>
+/// Keeps the minimaps and markers of the scene and draws the first live minimap in its corner, under
+/// the widgets (screen order 50). Scenery footprints are gathered once per scene, the first time a
+/// map needs them; markers and the target are read every frame. Headless runs never draw.
+/// </summary>
+public sealed class MinimapLayer : EngineSystem, IScreenLayer
+{
+    private readonly List<MinimapOverlay> overlays = new();
+    private readonly List<MinimapMarker> markers = new();
+    private readonly List<MinimapFootprint> footprints = new();
+    private Scene? footprintsOf;
+
+    /// <summary>Over the 3D view, under widgets (100) and the fade (1000).</summary>
+    public int ScreenOrder => 50;
+
+    /// <summary>Markers that show now, in the order they appeared.</summary>
+    public IReadOnlyList<MinimapMarker> Markers => markers;
+
+    /// <summary>The minimap drawn: the first live one, or null.</summary>
+    public MinimapOverlay? Active => overlays.Count == 0 ? null : overlays[0];
+
+    /// <summary>Static scenery of the active scene as seen from above, lowest top first.</summary>
+    public IReadOnlyList<MinimapFootprint> Footprints
+    {
+        get
+        {
+            Scene scene = Engine.Scenes.Active;
+            if (footprintsOf != scene)
+            {
+                MinimapFootprints.Collect(scene, footprints);
+                footprintsOf = scene;
+            }
+            return footprints;
+        }
+    }
+
+    /// <summary>Gathers the scenery again, for a scene whose static objects changed after it was loaded.</summary>
+    public void RefreshScenery() => footprintsOf = null;
+
+    internal void Register(MinimapOverlay o) { if (!overlays.Contains(o)) overlays.Add(o); }
+
+    internal void Unregister(MinimapOverlay o) => overlays.Remove(o);
+
+    internal void Register(MinimapMarker m) { if (!markers.Contains(m)) markers.Add(m); }
+
+    internal void Unregister(MinimapMarker m) => markers.Remove(m);
+
+    protected internal override void SceneLoaded(Scene scene)
+    {
+        footprints.Clear();
+        footprintsOf = null;
+    }
+
+    /// <summary>Screen rectangle of a map in pixels (x, y of the top-left corner, side).</summary>
+    public static (float X, float Y, float Side) Placement(MinimapOverlay map, int screenWidth, int screenHeight)
+    {
+        // Whole pixels, so the border and the scissor rectangle line up.
+        float side = MathF.Round(MathF.Max(32f, map.Size * screenHeight));
+        float margin = MathF.Round(map.Margin * screenHeight);
+        bool right = map.Corner is MinimapCorner.TopRight or MinimapCorner.BottomRight;
+        bool bottom = map.Corner is MinimapCorner.BottomRight or MinimapCorner.BottomLeft;
+        float x = right ? screenWidth - margin - side : margin;
+        float y = bottom ? screenHeight - margin - side : margin;
+        return (x, y, side);
+    }
+
+    /// <summary>Draws the map: background, scenery, markers, the target's arrow, the border.</summary>
+    public void DrawScreen()
+    {
+        MinimapOverlay? map = Active;
+        if (map == null || !map.IsActiveAndEnabled) return;
+        var (x, y, side) = Placement(map, Engine.Display.ScreenWidth, Engine.Display.ScreenHeight);
+        var centre = new Vector2(x + side * 0.5f, y + side * 0.5f);
+        float half = side * 0.5f;
+        MinimapView view = map.View;
+        float perMetre = 2f / (map.Span > 0f ? map.Span : 160f);
+
+        Raylib.DrawRectangle((int)x, (int)y, (int)side, (int)side, Rl(map.Background));
+        Raylib.BeginScissorMode((int)x, (int)y, (int)side, (int)side);
+
+        IReadOnlyList<MinimapFootprint> scenery = Footprints;
+        for (int i = 0; i < scenery.Count; i++)
+        {
+            MinimapFootprint f = scenery[i];
+            if (f.Owner.IsDestroyed || !f.Owner.ActiveInHierarchy) continue;
+            Vector2 c = f.Centre;
+            Vector2 mc = view.Project(new Vector3(c.X, 0f, c.Y));
+            float reach = f.Radius * perMetre;
+            if (MathF.Abs(mc.X) - reach > 1.5f || MathF.Abs(mc.Y) - reach > 1.5f) continue;
+            Vector2 a = ToScreen(view, f.A, centre, half), b = ToScreen(view, f.B, centre, half);
+            Vector2 cc = ToScreen(view, f.C, centre, half), d = ToScreen(view, f.D, centre, half);
+            Raylib_cs.Color col = Rl(Shade(f.Color));
+            Triangle(a, b, cc, col);
+            Triangle(a, cc, d, col);
+        }
+
+        for (int i = 0; i < markers.Count; i++)
+        {
+            MinimapMarker m = markers[i];
+            if (m.Removed || m.Owner.IsDestroyed || !m.Owner.ActiveInHierarchy) continue;
+            Vector2 p = MinimapView.ClampToEdge(view.Project(m.Transform.Position), 0.9f, out bool clamped);
+            var s = new Vector2(centre.X + p.X * half, centre.Y - p.Y * half);
+            float r = MathF.Max(3f, m.Size * side * 0.5f) * (clamped ? 0.75f : 1f);
+            byte alpha = (byte)(255 * m.Opacity);
+            Raylib.DrawCircleV(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
+            Raylib.DrawCircleV(s, r, Rl(m.Color.WithAlpha((byte)(m.Color.A * m.Opacity))));
+        }
+
+        DrawArrow(map, centre, side);
+        Raylib.EndScissorMode();
+        Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), Rl(map.Border));
+    }
+
+    private static void DrawArrow(MinimapOverlay map, Vector2 centre, float side)
+    {
+        // Up on the screen unless the map stays north up, then along the target's heading.
+        Vector2 dir = new(0f, -1f);
+        if (!map.RotateWithTarget && map.Target != null && !map.Target.IsDestroyed)
+        {
+            Vector3 f = map.Target.Transform.Forward;
+            var h = new Vector2(-f.X, -f.Z);
+            if (h.LengthSquared() > 1e-8f) dir = Vector2.Normalize(h);
+        }
+        var across = new Vector2(-dir.Y, dir.X);
+        float len = side * 0.06f;
+        Vector2 tip = centre + dir * len, l = centre - dir * len * 0.7f + across * len * 0.7f, r = centre - dir * len * 0.7f - across * len * 0.7f;
+        Triangle(tip + dir * 2f, l + (l - centre) * 0.25f, r + (r - centre) * 0.25f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, (byte)255));
+        Triangle(tip, l, r, Rl(map.TargetColor));
+    }
+
+    private static Vector2 ToScreen(in MinimapView view, Vector2 xz, Vector2 centre, float half)
+    {
+        Vector2 p = view.Project(new Vector3(xz.X, 0f, xz.Y));
+        return new Vector2(centre.X + p.X * half, centre.Y - p.Y * half);
+    }
+
+    // Raylib culls triangles that are not counter-clockwise on the screen (y down).
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color col)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0f) Raylib.DrawTriangle(a, c, b, col);
+        else Raylib.DrawTriangle(a, b, c, col);
+    }
+
+    // Scenery a little darker and flatter than in 3D, so markers and the arrow stand out.
+    private static Color Shade(Color c) => new((byte)(c.R * 0.8f), (byte)(c.G * 0.8f), (byte)(c.B * 0.8f), 255);
+
+    private static Raylib_cs.Color Rl(Color c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,26 @@
+namespace Platform;
+
+/// <summary>
+/// What one rendering quality level (0 fastest to 5 best, 2 the default) turns on. The window reads it
+/// whenever <see cref="DisplaySettings.QualityLevel"/> changes.
+/// </summary>
+/// <param name="Level">0..5.</param>
+/// <param name="Msaa">4x multisampling. Chosen when the window opens; a later change applies at the next start.</param>
+/// <param name="DrawDistance">Nothing farther than this many metres from the camera is drawn; fog ends there at the latest.</param>
+/// <param name="SmoothLighting">Per-pixel light and fog; off computes them per vertex.</param>
+public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDistance, bool SmoothLighting)
+{
+    private static readonly QualitySettings[] Levels =
+    {
+        new(0, false, 150f, false),
+        new(1, false, 250f, true),
+        new(2, true, 400f, true),
+        new(3, true, 600f, true),
+        new(4, true, 800f, true),
+        new(5, true, 1200f, true),
+    };
+
+    /// <summary>The settings of a level; levels outside 0..5 are clamped.</summary>
+    public static QualitySettings For(int level)
+        => Levels[level < 0 ? 0 : level >= Levels.Length ? Levels.Length - 1 : level];
+}

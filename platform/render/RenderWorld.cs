@@ -1,0 +1,196 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Everything the 3D view may draw: the live cameras, mesh renderers and lights, and the merged
+/// static scenery. Kept up to date by the components' enable and disable hooks, so it knows only
+/// active objects. Pure bookkeeping: it never touches the screen, and works the same headless.
+/// <para>Static batching: renderers on objects marked <see cref="SceneObject.IsStatic"/> are merged per
+/// square of <see cref="CellSize"/> metres, when their scene is loaded and again at the end of any frame
+/// in which one of them came, went or changed its mesh or colour.</para>
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    /// <summary>Side of the ground squares that static scenery is merged by, metres. Whole squares are culled at once.</summary>
+    public const float CellSize = 96f;
+
+    private readonly List<MeshRenderer> moving = new();
+    private readonly Dictionary<long, StaticCell> cellsByKey = new();
+    private readonly List<StaticCell> cells = new();
+    private readonly List<StaticCell> dirtyCells = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<SceneLighting> lights = new();
+
+    /// <summary>Merged meshes replaced since the window last looked; it frees their uploads.</summary>
+    internal readonly List<Mesh> Retired = new();
+
+    /// <summary>The window's drawer once it exists; null headless. The minimap draws through it.</summary>
+    internal SceneDrawer? Drawer { get; set; }
+
+    /// <summary>The camera that draws the 3D view: the enabled one of highest depth (on a tie, the one enabled last), or null.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (best == null || cameras[i].Depth >= best.Depth) best = cameras[i];
+            return best;
+        }
+    }
+
+    /// <summary>The light of the scene: the live <see cref="SceneLighting"/> enabled last, or the defaults.</summary>
+    public SceneLighting Lighting => lights.Count > 0 ? lights[lights.Count - 1] : SceneLighting.Defaults;
+
+    /// <summary>Live renderers merged into static scenery.</summary>
+    public int StaticRendererCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < cells.Count; i++) n += cells[i].MemberCount;
+            return n;
+        }
+    }
+
+    /// <summary>Merged meshes the static scenery is drawn with (one draw call each when all are in view).</summary>
+    public int StaticMeshCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < cells.Count; i++) n += cells[i].Chunks.Count;
+            return n;
+        }
+    }
+
+    /// <summary>Live renderers drawn one by one.</summary>
+    public int MovingRendererCount => moving.Count;
+
+    /// <summary>Draw calls of the last frame the window drew (0 headless).</summary>
+    public int DrawCallsLastFrame { get; internal set; }
+
+    internal void Add(MeshRenderer r)
+    {
+        r.Live = true;
+        Place(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        r.Live = false;
+        Unplace(r);
+    }
+
+    /// <summary>Its mesh or colour changed: it may join or leave the static scenery.</summary>
+    internal void Reclassify(MeshRenderer r)
+    {
+        Unplace(r);
+        Place(r);
+    }
+
+    private void Place(MeshRenderer r)
+    {
+        if (StaticCell.Accepts(r))
+        {
+            Vector3 centre = Vector3.Transform(r.Mesh!.BoundsCentre, r.Transform.LocalToWorld);
+            long key = StaticCell.KeyOf(centre, CellSize);
+            if (!cellsByKey.TryGetValue(key, out StaticCell? cell))
+            {
+                cell = new StaticCell(this, key);
+                cellsByKey.Add(key, cell);
+                cells.Add(cell);
+            }
+            cell.Add(r);
+            return;
+        }
+        r.Slot = moving.Count;
+        moving.Add(r);
+    }
+
+    private void Unplace(MeshRenderer r)
+    {
+        if (r.Cell != null)
+        {
+            r.Cell.Remove(r);
+            return;
+        }
+        if (r.Slot < 0) return;
+        int last = moving.Count - 1;
+        MeshRenderer tail = moving[last];
+        moving[r.Slot] = tail;
+        tail.Slot = r.Slot;
+        moving.RemoveAt(last);
+        r.Slot = -1;
+    }
+
+    internal void CellBecameDirty(StaticCell cell) => dirtyCells.Add(cell);
+
+    internal void Retire(Mesh merged)
+    {
+        if (merged.GpuHandle != null) Retired.Add(merged);
+    }
+
+    internal void AddCamera(Camera c) => cameras.Add(c);
+
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    internal void AddLighting(SceneLighting l) => lights.Add(l);
+
+    internal void RemoveLighting(SceneLighting l) => lights.Remove(l);
+
+    protected internal override void SceneLoaded(Scene scene) => MergeChangedScenery();
+
+    protected internal override void LateFrame() => MergeChangedScenery();
+
+    /// <summary>Rebuilds the squares whose static members changed since the last merge.</summary>
+    internal void MergeChangedScenery()
+    {
+        if (dirtyCells.Count == 0) return;
+        for (int i = 0; i < dirtyCells.Count; i++)
+        {
+            StaticCell cell = dirtyCells[i];
+            cell.Rebuild();
+            if (cell.MemberCount == 0)
+            {
+                cellsByKey.Remove(cell.Key);
+                cells.Remove(cell);
+            }
+        }
+        dirtyCells.Clear();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with what <paramref name="view"/> can see within
+    /// <paramref name="drawDistance"/> metres, for a picture of <paramref name="aspect"/> width over height.
+    /// </summary>
+    internal void Collect(in RenderView view, float aspect, float drawDistance, DrawList into)
+    {
+        into.Clear();
+        MergeChangedScenery();
+        float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
+        var frustum = new Frustum(view.ViewMatrix * view.Projection(aspect, far));
+        for (int c = 0; c < cells.Count; c++)
+        {
+            List<Mesh> chunks = cells[c].Chunks;
+            for (int i = 0; i < chunks.Count; i++)
+                if (frustum.Touches(chunks[i].BoundsCentre, chunks[i].BoundsRadius)) into.Scenery.Add(chunks[i]);
+        }
+        for (int i = 0; i < moving.Count; i++)
+        {
+            MeshRenderer r = moving[i];
+            Mesh? mesh = r.Mesh;
+            if (mesh == null || r.Color.A == 0) continue;
+            Matrix4x4 m = r.Transform.LocalToWorld;
+            Vector3 centre = Vector3.Transform(mesh.BoundsCentre, m);
+            float scale = MathF.Sqrt(MathF.Max(
+                new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            if (!frustum.Touches(centre, mesh.BoundsRadius * scale)) continue;
+            (r.Color.A == 255 ? into.Solid : into.SeeThrough).Add(r);
+        }
+    }
+}

@@ -1,0 +1,174 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Platform;
+
+/// <summary>
+/// Draws the 3D scene through Raylib with the lit shader. Lives as long as the window; uploads
+/// meshes on first use. <see cref="DrawScene"/> draws into whatever target is bound, so a minimap
+/// can call it between BeginTextureMode and EndTextureMode.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly RenderWorld world;
+    private readonly Log log;
+    private readonly List<Mesh> uploaded = new();
+    private readonly DrawList list = new();
+    private readonly FarthestFirst farthestFirst = new();
+    private readonly LitShader smooth;
+    private readonly LitShader perVertex;
+    private bool warnedTooBig;
+
+    public SceneDrawer(RenderWorld world, Log log)
+    {
+        this.world = world;
+        this.log = log;
+        smooth = new LitShader(perVertex: false, log);
+        perVertex = new LitShader(perVertex: true, log);
+        world.Drawer = this;
+    }
+
+    /// <summary>Quality in force; the window sets it when the display settings change.</summary>
+    public QualitySettings Quality { get; set; } = QualitySettings.For(2);
+
+    /// <summary>Draw calls of the last <see cref="DrawScene"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws what <paramref name="view"/> sees into the bound target of <paramref name="width"/> x
+    /// <paramref name="height"/> pixels. The caller clears the target first.
+    /// </summary>
+    public void DrawScene(in RenderView view, int width, int height)
+    {
+        FreeRetired();
+        float aspect = height > 0 ? width / (float)height : 1f;
+        float drawDistance = Quality.DrawDistance;
+        world.Collect(view, aspect, drawDistance, list);
+
+        LitShader shader = Quality.SmoothLighting ? smooth : perVertex;
+        SceneLighting light = world.Lighting;
+        float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
+        shader.SetFrame(light, view.Position, light.Fog && !view.IsOrthographic, drawDistance);
+
+        Raylib_cs.Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), far);
+        var camera = new Raylib_cs.Camera3D
+        {
+            Position = view.Position,
+            Target = view.Position + view.Forward,
+            Up = view.Up,
+            FovY = view.IsOrthographic ? view.OrthographicHeight : view.FieldOfView,
+            Projection = view.IsOrthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+        };
+        Rl.BeginMode3D(camera);
+        int calls = 0;
+        for (int i = 0; i < list.Scenery.Count; i++)
+        {
+            if (!TryGpu(list.Scenery[i], out RlMesh m)) continue;
+            shader.Draw(m, Color.White, Matrix4x4.Identity);
+            calls++;
+        }
+        for (int i = 0; i < list.Solid.Count; i++) calls += DrawObject(shader, list.Solid[i]);
+        if (list.SeeThrough.Count > 0)
+        {
+            farthestFirst.Eye = view.Position;
+            list.SeeThrough.Sort(farthestFirst);
+            for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
+        }
+        Rl.EndMode3D();
+        DrawCalls = calls;
+    }
+
+    private int DrawObject(LitShader shader, MeshRenderer r)
+    {
+        if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
+        // Raylib takes column-vector matrices; ours are row-vector.
+        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        return 1;
+    }
+
+    private bool TryGpu(Mesh mesh, out RlMesh gpu)
+    {
+        if (mesh.GpuHandle is GpuMesh g)
+        {
+            gpu = g.Mesh;
+            return true;
+        }
+        if (mesh.Positions.Length > StaticCell.MaxVertices || mesh.Positions.Length == 0)
+        {
+            if (!warnedTooBig) log.Error($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices; the screen draws meshes of 1 to {StaticCell.MaxVertices}.");
+            warnedTooBig = true;
+            gpu = default;
+            return false;
+        }
+        gpu = Upload(mesh);
+        mesh.GpuHandle = new GpuMesh(gpu);
+        uploaded.Add(mesh);
+        return true;
+    }
+
+    private static unsafe RlMesh Upload(Mesh mesh)
+    {
+        var m = new RlMesh(mesh.Positions.Length, mesh.Indices.Length / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocIndices();
+        mesh.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        Span<ushort> indices = m.IndicesAs<ushort>();
+        for (int i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
+        if (mesh.Colors != null)
+        {
+            m.AllocColors();
+            mesh.Colors.AsSpan().CopyTo(m.ColorsAs<Color>());
+        }
+        Rl.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private void FreeRetired()
+    {
+        List<Mesh> retired = world.Retired;
+        for (int i = 0; i < retired.Count; i++) Free(retired[i]);
+        retired.Clear();
+    }
+
+    private void Free(Mesh mesh)
+    {
+        if (mesh.GpuHandle is not GpuMesh g) return;
+        Rl.UnloadMesh(g.Mesh);
+        mesh.GpuHandle = null;
+        uploaded.Remove(mesh);
+    }
+
+    public void Dispose()
+    {
+        FreeRetired();
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (uploaded[i].GpuHandle is GpuMesh g) Rl.UnloadMesh(g.Mesh);
+            uploaded[i].GpuHandle = null;
+        }
+        uploaded.Clear();
+        smooth.Dispose();
+        perVertex.Dispose();
+        if (world.Drawer == this) world.Drawer = null;
+    }
+
+    private sealed class GpuMesh
+    {
+        public GpuMesh(RlMesh mesh) { Mesh = mesh; }
+
+        public RlMesh Mesh { get; }
+    }
+
+    private sealed class FarthestFirst : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+            => Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+    }
+}

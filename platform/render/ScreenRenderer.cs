@@ -1,0 +1,116 @@
+using System;
+using System.Collections.Generic;
+using Rl = Raylib_cs.Raylib;
+
+namespace Platform;
+
+/// <summary>
+/// Draws one frame of an engine into the open window: the sky, the 3D view of the active camera,
+/// then every engine system that is an <see cref="IScreenLayer"/> in rising screen order. Make it after
+/// the window is open; dispose it before the window closes.
+/// </summary>
+public sealed class ScreenRenderer : IDisposable
+{
+    private readonly Engine engine;
+    private readonly RenderWorld world;
+    private readonly SceneDrawer drawer;
+    private readonly List<IScreenLayer> layers = new();
+    private int systemsSeen = -1;
+
+    public ScreenRenderer(Engine engine)
+    {
+        this.engine = engine;
+        world = engine.System<RenderWorld>();
+        drawer = new SceneDrawer(world, engine.Log);
+        ApplyQuality();
+    }
+
+    /// <summary>Draw calls of the 3D view in the last frame.</summary>
+    public int DrawCalls => drawer.DrawCalls;
+
+    /// <summary>Takes up the display settings' quality level (draw distance, lighting detail).</summary>
+    public void ApplyQuality() => drawer.Quality = QualitySettings.For(engine.Display.QualityLevel);
+
+    /// <summary>
+    /// Draws the frame and shows it. With <paramref name="screenshotPath"/>, the finished picture is
+    /// also written there as PNG; returns false if that failed.
+    /// </summary>
+    public bool DrawFrame(string? screenshotPath = null)
+    {
+        int width = Rl.GetScreenWidth();
+        int height = Rl.GetScreenHeight();
+        Camera? camera = world.ActiveCamera;
+        Color sky = camera?.Sky ?? Camera.DefaultSky;
+
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255));
+        if (camera != null)
+        {
+            drawer.DrawScene(RenderView.From(camera), width, height);
+            world.DrawCallsLastFrame = drawer.DrawCalls;
+        }
+        else
+        {
+            world.DrawCallsLastFrame = 0;
+        }
+        DrawLayers();
+        bool saved = screenshotPath == null || Save(screenshotPath);
+        Rl.EndDrawing();
+        return saved;
+    }
+
+    private void DrawLayers()
+    {
+        IReadOnlyList<EngineSystem> systems = engine.Systems;
+        if (systems.Count != systemsSeen)
+        {
+            systemsSeen = systems.Count;
+            layers.Clear();
+            for (int i = 0; i < systems.Count; i++)
+                if (systems[i] is IScreenLayer layer) layers.Add(layer);
+        }
+        // Orders may change at run time; an insertion sort keeps equal orders in creation order and allocates nothing.
+        for (int i = 1; i < layers.Count; i++)
+        {
+            IScreenLayer x = layers[i];
+            int j = i - 1;
+            while (j >= 0 && layers[j].ScreenOrder > x.ScreenOrder)
+            {
+                layers[j + 1] = layers[j];
+                j--;
+            }
+            layers[j + 1] = x;
+        }
+        for (int i = 0; i < layers.Count; i++)
+        {
+            try
+            {
+                layers[i].DrawScreen();
+            }
+            catch (Exception e) when (!engine.RethrowHookErrors)
+            {
+                engine.Log.Error($"{layers[i].GetType().Name} failed to draw: {e}");
+            }
+        }
+    }
+
+    private bool Save(string path)
+    {
+        // Everything queued must reach the back buffer before it is read.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = Rl.LoadImageFromScreen();
+        try
+        {
+            string full = System.IO.Path.GetFullPath(path);
+            bool ok = Rl.ExportImage(image, full);
+            if (!ok) engine.Log.Error("Could not write the screenshot to " + full);
+            return ok;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
+    public void Dispose() => drawer.Dispose();
+}
