@@ -24,9 +24,11 @@ internal sealed class GameWindow
 
     public int Run()
     {
-        var storeLog = new Log();
-        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Prefs = PreferenceStore.OpenDefault(storeLog) });
+        // One log for the store and the engine, so what the store finds while opening is reported like the rest.
+        var log = new Log();
+        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = PreferenceStore.OpenDefault(log) });
         engine.App.UseDesktopOpener = true;
+        DesktopHost.Register(engine);
         GameScenes.Register(engine.Scenes);
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)

@@ -7,6 +7,9 @@ namespace Platform;
 /// <summary>How an engine is set up.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>The log to use, when one was made before the engine (the store reports into it while opening); a new one when null.</summary>
+    public Log? Log { get; init; }
+
     /// <summary>The preference store; an in-memory one when null.</summary>
     public PreferenceStore? Prefs { get; init; }
 
@@ -40,7 +43,8 @@ public sealed class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Log = new Log { Echo = options.EchoLog };
+        Log = options.Log ?? new Log();
+        Log.Echo = options.EchoLog;
         Prefs = options.Prefs ?? PreferenceStore.InMemory();
         App = new AppServices(options.Seed);
         RethrowHookErrors = options.RethrowHookErrors;

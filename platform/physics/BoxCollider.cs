@@ -9,12 +9,24 @@ namespace Platform;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+    private Vector3 center;
+
     /// <summary>Edge lengths in metres, in the object's own axes (scaled by its transform's scale).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; ShapeChanged(); } }
+    }
 
-    /// <summary>Centre relative to the object, in metres.</summary>
-    public Vector3 Center { get; set; }
+    /// <summary>Centre relative to the object, in metres (scaled by its transform's scale).</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { if (center != value) { center = value; ShapeChanged(); } }
+    }
 
-    /// <summary>Reports entering and leaving instead of colliding.</summary>
-    public bool IsTrigger { get; set; }
+    internal override Vector3 LocalCenter => center;
+
+    internal override Vector3 LocalSize => size;
 }

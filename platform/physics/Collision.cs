@@ -1,14 +1,31 @@
+using System.Numerics;
+
 namespace Platform;
 
-/// <summary>What a contact-began callback is told about the contact.</summary>
+/// <summary>What a contact-began callback is told about the contact, seen from the side that hears it.</summary>
 public sealed class Collision
 {
-    /// <summary>The object on the other side of the contact.</summary>
+    /// <summary>The object of the other side's collider.</summary>
     public SceneObject Other { get; internal set; } = null!;
 
     /// <summary>The other side's collider.</summary>
     public Collider? OtherCollider { get; internal set; }
 
-    /// <summary>Speed of the two bodies against each other at the contact, in metres per second.</summary>
+    /// <summary>The other side's body, or null when it is static.</summary>
+    public Rigidbody? OtherRigidbody { get; internal set; }
+
+    /// <summary>This side's collider that was touched.</summary>
+    public Collider? Collider { get; internal set; }
+
+    /// <summary>Speed of the two bodies against each other at the contact, in metres per second, before the contact pushes them apart.</summary>
     public float RelativeSpeed { get; internal set; }
+
+    /// <summary>Velocity of this side's material minus the other's at the contact, in metres per second, world space.</summary>
+    public Vector3 RelativeVelocity { get; internal set; }
+
+    /// <summary>A world point of the contact, in metres.</summary>
+    public Vector3 Point { get; internal set; }
+
+    /// <summary>Unit normal of the contact, world space, pointing from the other side towards this one.</summary>
+    public Vector3 Normal { get; internal set; }
 }

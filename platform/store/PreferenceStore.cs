@@ -31,6 +31,8 @@ public sealed class PreferenceStore
     private readonly string? folder;
     private bool lastSaveFailed;
     private bool memoryOnly;
+    private int batchDepth;
+    private bool batchUnsaved;
 
     private PreferenceStore(string? filePath, IPreferenceFileSystem? files, Log? log)
     {
@@ -106,7 +108,37 @@ public sealed class PreferenceStore
         // Writing what the file already holds changes nothing; after a failed save it is a chance to retry.
         if (values.TryGetValue(key, out int old) && old == value && !lastSaveFailed) return;
         values[key] = value;
+        if (batchDepth > 0) batchUnsaved = true;
+        else if (WritesToDisk) Save();
+    }
+
+    /// <summary>
+    /// Holds back the writes of the changes made until the returned scope ends, then writes them in one go,
+    /// so values that belong together (coins paid and the bus they bought) reach the disk together or not at all.
+    /// </summary>
+    public Batch BeginBatch()
+    {
+        batchDepth++;
+        return new Batch(this);
+    }
+
+    private void EndBatch()
+    {
+        if (batchDepth == 0) return;
+        batchDepth--;
+        if (batchDepth > 0 || !batchUnsaved) return;
+        batchUnsaved = false;
         if (WritesToDisk) Save();
+    }
+
+    /// <summary>A scope of <see cref="BeginBatch"/>; disposing it writes the batch.</summary>
+    public readonly struct Batch : IDisposable
+    {
+        private readonly PreferenceStore? store;
+
+        internal Batch(PreferenceStore store) { this.store = store; }
+
+        public void Dispose() => store?.EndBatch();
     }
 
     /// <summary>Whether the store holds a value under <paramref name="key"/>, set in this run or read from the file.</summary>

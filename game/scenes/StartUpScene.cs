@@ -1,0 +1,27 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Platform;
+
+/// <summary>The first scene: display settings, the game's title over a bus at the kerb, then on to the main menu.</summary>
+[SceneEntry(0, "StartUp")]
+public static class StartUpScene
+{
+    public const string Title = "BUSLINE";
+    public const string Subtitle = "City bus driver";
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        scene.Root("StartUp").With<Splash1>().With<StartNextScene>();
+        HostBridgeObject.AddTo(scene);
+        FrontBackdrop.Street(scene, new Vector3(-13f, 4f, -6f), new Vector3(0f, 1f, 6f));
+        ShowroomBus.Build(scene.Root("Buses"), "Bus", new Vector3(0f, 0f, 6f), FrontBackdrop.BusYellow, 70f);
+        yield return 0.6f;
+
+        SceneObject canvas = FrontUi.Canvas(scene, "Canvas");
+        FrontUi.Panel(canvas, "Band", new Vector2(640f, 130f), new Vector2(1280f, 200f), new Color(18, 28, 48, 200));
+        FrontUi.Label(canvas, "Title", Title, new Vector2(640f, 110f), new Vector2(1000f, 110f), 96f, FrontUi.Accent, FontStyle.Bold);
+        FrontUi.Label(canvas, "Subtitle", Subtitle, new Vector2(640f, 190f), new Vector2(800f, 40f), 30f, Color.White);
+        FrontUi.Label(canvas, "Wait", "Starting...", new Vector2(640f, 680f), new Vector2(600f, 36f), 24f, Color.White);
+        yield return 1f;
+    }
+}

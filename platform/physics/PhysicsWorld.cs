@@ -1,0 +1,594 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Platform;
+
+/// <summary>
+/// The engine's physics, one per engine (<c>engine.System&lt;PhysicsWorld&gt;()</c>), on Jitter2, stepped
+/// single-threaded in <see cref="EngineSystem.PhysicsStep"/> after the components' FixedUpdate hooks.
+/// <para>Each step: forces added since the last step are applied, kinematic bodies are sent towards their
+/// transforms, the world steps, simulated poses are written back (parents before children), and then the
+/// step's trigger entered/left and contact-began callbacks are handed out on the main thread.</para>
+/// <para>Bodies never fall asleep: a sleeping body makes no pairs, and a bus standing in a stop would seem to leave it.</para>
+/// <para>Triggers meet solid colliders only; two triggers pass through each other unheard unless
+/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count.</para>
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    /// <summary>A kinematic body that code moved farther than this (metres) in one step jumps instead of sweeping there.</summary>
+    public const float KinematicJumpDistance = 5f;
+
+    private readonly World world = new();
+    private readonly Dictionary<ulong, Collider> byShape = new();
+    private readonly TriggerPairs triggers;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> dirtyShapes = new();
+    private readonly List<Collider> scratch = new();
+    private readonly List<PhysicsEvent> events = new();
+    private readonly Action<Arbiter> onBeginCollide;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private Rigidbody? rayIgnore;
+    private bool rayHitTriggers;
+    private Func<Collider, bool>? rayAccept;
+    private bool orderDirty;
+    private bool dispatching;
+    private int nextColliderId;
+
+    public PhysicsWorld()
+    {
+        world.AllowDeactivation = false;
+        world.SubstepCount = 2;
+        world.SolverIterations = (6, 4);
+        triggers = new TriggerPairs(byShape, world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = triggers;
+        onBeginCollide = OnBeginCollide;
+        rayFilter = AcceptForRay;
+    }
+
+    /// <summary>Acceleration of gravity in metres per second squared, world space; (0, -9.81, 0) by default.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJ();
+    }
+
+    /// <summary>Substeps per physics step (2 by default): more makes stiff stacks and fast vehicles steadier, at a cost.</summary>
+    public int SubstepCount
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = value;
+    }
+
+    /// <summary>Whether a trigger entering another trigger is reported (off by default; the pair then counts when one of them is on a body).</summary>
+    public bool TriggersMeetTriggers
+    {
+        get => triggers.TriggersMeetTriggers;
+        set => triggers.TriggersMeetTriggers = value;
+    }
+
+    /// <summary>Bodies in the simulation now.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Colliders in the simulation now.</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Physics steps run so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Whether the two colliders were inside each other (a trigger pair) after the last step.</summary>
+    public bool AreTouching(Collider a, Collider b) => triggers.AreTouching(a, b);
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length, not zero) up to
+    /// <paramref name="maxDistance"/> metres and reports the nearest collider hit. Triggers are skipped unless
+    /// <paramref name="hitTriggers"/>; colliders of <paramref name="ignore"/> are skipped (a vehicle's own wheels' rays);
+    /// <paramref name="accept"/>, when given, must return true for a collider to count (keep the delegate cached: it runs per candidate).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        Rigidbody? ignore = null, bool hitTriggers = false, Func<Collider, bool>? accept = null)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !(maxDistance > 0f)) return false;
+        Sync();
+        Vector3 dir = direction / len;
+        rayIgnore = ignore;
+        rayHitTriggers = hitTriggers;
+        rayAccept = accept;
+        bool found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        rayIgnore = null;
+        rayAccept = null;
+        if (!found || proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out Collider? c)) return false;
+        hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = c };
+        return true;
+    }
+
+    private bool AcceptForRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out Collider? c)) return false;
+        if (c.IsTrigger && !rayHitTriggers) return false;
+        if (rayIgnore != null && c.Home == rayIgnore) return false;
+        return rayAccept == null || rayAccept(c);
+    }
+
+    // ---- The step ----
+
+    protected internal override void PhysicsStep(float dt)
+    {
+        Sync();
+        for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
+        triggers.BeginStep();
+        world.Step(dt, false);
+        StepCount++;
+        for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+        triggers.ScanKinematic(colliders, world.DynamicTree);
+        triggers.Collect(events);
+        Dispatch();
+    }
+
+    /// <summary>Exits of colliders switched off outside a step are handed out by the end of the frame at the latest.</summary>
+    protected internal override void LateFrame()
+    {
+        if (events.Count > 0) Dispatch();
+    }
+
+    private void Dispatch()
+    {
+        if (dispatching) return;
+        dispatching = true;
+        try { PhysicsCallbacks.Dispatch(Engine, events); }
+        finally { dispatching = false; events.Clear(); }
+    }
+
+    private static float DragFactor(float dragPerSecond, float dt)
+    {
+        if (!(dragPerSecond > 0f)) return 0f;
+        // Velocity x (1 - d) per step must equal velocity / (1 + D dt).
+        return 1f - 1f / (1f + dragPerSecond * dt);
+    }
+
+    private void BeforeStep(Rigidbody rb, float dt)
+    {
+        RigidBody b = rb.Body!;
+        if (rb.IsKinematic)
+        {
+            // Sweep to where code put the transform, so that the body pushes what is in its way.
+            Pose(rb, out Vector3 target, out Quaternion targetRot);
+            Vector3 from = b.Position.ToNumerics();
+            Quaternion fromRot = b.Orientation.ToNumerics();
+            if (Vector3.DistanceSquared(from, target) > KinematicJumpDistance * KinematicJumpDistance)
+            {
+                b.Position = target.ToJ();
+                b.Orientation = targetRot.ToJ();
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                return;
+            }
+            b.Velocity = ((target - from) / dt).ToJ();
+            b.AngularVelocity = (AngularStep(fromRot, targetRot) / dt).ToJ();
+            return;
+        }
+
+        b.Damping = (DragFactor(rb.Drag, dt), DragFactor(rb.AngularDrag, dt));
+        if (rb.ForceSum != Vector3.Zero || rb.TorqueSum != Vector3.Zero)
+        {
+            // Forces act over this step, without the one-step delay of Jitter2's own force accumulator.
+            b.Velocity += (rb.ForceSum * (dt / rb.Mass)).ToJ();
+            JVector dw = JVector.Transform((rb.TorqueSum * dt).ToJ(), b.Data.InverseInertiaWorld);
+            b.AngularVelocity += dw;
+            rb.ForceSum = Vector3.Zero;
+            rb.TorqueSum = Vector3.Zero;
+        }
+    }
+
+    private void AfterStep(Rigidbody rb)
+    {
+        if (rb.IsKinematic) return;
+        RigidBody b = rb.Body!;
+        Quaternion rot = Quaternion.Normalize(b.Orientation.ToNumerics());
+        Vector3 pos = b.Position.ToNumerics() - Vector3.Transform(rb.BuiltCentre, rot);
+        rb.Transform.SetWorldPoseFromSimulation(pos, rot);
+    }
+
+    /// <summary>Rotation vector (axis x radians) that turns <paramref name="from"/> into <paramref name="to"/> the short way.</summary>
+    private static Vector3 AngularStep(Quaternion from, Quaternion to)
+    {
+        Quaternion d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        Vector3 v = new(d.X, d.Y, d.Z);
+        float s = v.Length();
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, d.W);
+        return v * (angle / s);
+    }
+
+    // ---- Contacts ----
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if (!byShape.TryGetValue(cd.Key.Key1, out Collider? a) || !byShape.TryGetValue(cd.Key.Key2, out Collider? b)) return;
+        RigidBody b1 = arbiter.Body1, b2 = arbiter.Body2;
+        if (BodyOf(a) != b1) (a, b) = (b, a);
+        // Both bodies raise the event for the same pair; keep one.
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Kind == PhysicsEventKind.Contact && ((events[i].A == a && events[i].B == b) || (events[i].A == b && events[i].B == a))) return;
+
+        float best = -1f;
+        Vector3 bestRel = Vector3.Zero, bestPoint = b1.Position.ToNumerics(), bestNormal = Vector3.UnitY;
+        for (int k = 0; k < 4; k++)
+        {
+            uint mask = k switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };
+            if ((cd.UsageMask & mask) == 0) continue;
+            ref ContactData.Contact c = ref (k == 0 ? ref cd.Contact0 : ref (k == 1 ? ref cd.Contact1 : ref (k == 2 ? ref cd.Contact2 : ref cd.Contact3)));
+            JVector r1 = c.RelativePosition1, r2 = c.RelativePosition2;
+            JVector v = b1.Velocity + JVector.Cross(b1.AngularVelocity, r1) - (b2.Velocity + JVector.Cross(b2.AngularVelocity, r2));
+            float speed = v.Length();
+            if (speed <= best) continue;
+            best = speed;
+            bestRel = v.ToNumerics();
+            bestPoint = (b1.Position + r1).ToNumerics();
+            // Jitter2's normal points into body 1 for overlapping points; ours points away from the other side.
+            bestNormal = -c.Normal.ToNumerics();
+        }
+        if (best < 0f) best = 0f;
+        events.Add(new PhysicsEvent
+        {
+            Kind = PhysicsEventKind.Contact,
+            A = a, ABody = a.BodyObject,
+            B = b, BBody = b.BodyObject,
+            Speed = best, RelativeVelocity = bestRel, Point = bestPoint, Normal = bestNormal,
+        });
+    }
+
+    private static RigidBody? BodyOf(Collider c) => c.Home != null ? c.Home.Body : c.StaticBody;
+
+    // ---- Bodies ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        rb.World = this;
+        RigidBody b = world.CreateRigidBody();
+        b.Tag = rb;
+        b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = rb.UseGravity;
+        b.Friction = 0.5f;
+        b.BeginCollide += onBeginCollide;
+        rb.Body = b;
+        rb.MassDirty = true;
+        Pose(rb, out Vector3 p, out Quaternion q);
+        b.Position = p.ToJ();
+        b.Orientation = q.ToJ();
+        if (!rb.IsKinematic)
+        {
+            b.Velocity = rb.PendingVelocity.ToJ();
+            b.AngularVelocity = rb.PendingAngularVelocity.ToJ();
+        }
+        PhysicsNode.Of(this, rb.Owner).Body = rb;
+        rb.Depth = DepthOf(rb.Owner);
+        bodies.Add(rb);
+        orderDirty = true;
+        // Colliders in its subtree that have no nearer body now belong to it.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            if (c.Home != rb && NearestBody(c.Owner) == rb) Rehome(c);
+        }
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        RigidBody? b = rb.Body;
+        if (b == null) return;
+        rb.Body = null;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].Home == rb) Rehome(colliders[i]);
+        b.BeginCollide -= onBeginCollide;
+        world.Remove(b);
+        bodies.Remove(rb);
+        rb.World = null;
+        rb.ForceSum = Vector3.Zero;
+        rb.TorqueSum = Vector3.Zero;
+        if (rb.Owner.Transform.Listener is PhysicsNode n)
+        {
+            n.Body = null;
+            n.ReleaseIfEmpty();
+        }
+    }
+
+    internal void MotionChanged(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        rb.Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.IsKinematic)
+        {
+            rb.Body.Velocity = JVector.Zero;
+            rb.Body.AngularVelocity = JVector.Zero;
+        }
+        rb.MassDirty = true;
+    }
+
+    /// <summary>Where the Jitter2 body of <paramref name="rb"/> sits: its object's pose moved to the centre of mass.</summary>
+    private static void Pose(Rigidbody rb, out Vector3 position, out Quaternion rotation)
+    {
+        rotation = rb.Transform.Rotation;
+        position = rb.Transform.Position + Vector3.Transform(rb.BuiltCentre, rotation);
+    }
+
+    private static Rigidbody? NearestBody(SceneObject obj)
+    {
+        for (SceneObject? o = obj; o != null; o = o.Parent)
+        {
+            List<Component> comps = o.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    private static int DepthOf(SceneObject obj)
+    {
+        int d = 0;
+        for (SceneObject? o = obj.Parent; o != null; o = o.Parent) d++;
+        return d;
+    }
+
+    // ---- Colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.World != null) return;
+        c.World = this;
+        c.Id = ++nextColliderId;
+        colliders.Add(c);
+        PhysicsNode.Of(this, c.Owner).Colliders.Add(c);
+        c.Home = NearestBody(c.Owner);
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this) return;
+        Detach(c);
+        colliders.Remove(c);
+        dirtyShapes.Remove(c);
+        c.World = null;
+        c.Home = null;
+        if (c.Owner.Transform.Listener is PhysicsNode n)
+        {
+            n.Colliders.Remove(c);
+            n.ReleaseIfEmpty();
+        }
+    }
+
+    /// <summary>Size, centre or trigger flag changed: rebuilt before the next step (a changed trigger flag also leaves what it was in).</summary>
+    internal void ColliderChanged(Collider c)
+    {
+        if (c.World != this) return;
+        MarkShapeDirty(c);
+    }
+
+    private void Rehome(Collider c)
+    {
+        Detach(c);
+        c.Home = NearestBody(c.Owner);
+        Attach(c);
+    }
+
+    private void Attach(Collider c)
+    {
+        Geometry(c, out Vector3 offset, out Quaternion rot, out Vector3 size);
+        c.BuiltOffset = offset;
+        c.BuiltRotation = rot;
+        c.BuiltSize = size;
+        c.BuiltTrigger = c.IsTrigger;
+        c.ShapeDirty = false;
+        RigidBodyShape shape = MakeShape(c, c.Home != null ? c.Home.BuiltCentre : Vector3.Zero);
+        c.Shape = shape;
+        byShape[shape.ShapeId] = c;
+        if (c.Home != null)
+        {
+            c.Home.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Home.MassDirty = true;
+        }
+        else
+        {
+            RigidBody s = world.CreateRigidBody();
+            s.Tag = c;
+            s.MotionType = MotionType.Static;
+            s.Friction = 0.5f;
+            s.BeginCollide += onBeginCollide;
+            s.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            s.Position = c.Transform.Position.ToJ();
+            s.Orientation = c.Transform.Rotation.ToJ();
+            c.StaticBody = s;
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Shape == null) return;
+        triggers.Drop(c, events);
+        byShape.Remove(c.Shape.ShapeId);
+        if (c.StaticBody != null)
+        {
+            c.StaticBody.BeginCollide -= onBeginCollide;
+            world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        else if (c.Home?.Body != null)
+        {
+            c.Home.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.Home.MassDirty = true;
+        }
+        c.Shape = null;
+    }
+
+    /// <summary>The box's pose and size in the frame it is built in: its body object's (rotation and position only), or its own when static.</summary>
+    private static void Geometry(Collider c, out Vector3 offset, out Quaternion rotation, out Vector3 size)
+    {
+        Transform t = c.Transform;
+        Matrix4x4 m = t.LocalToWorld;
+        Vector3 scale = new(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
+        size = Vector3.Max(Vector3.Abs(c.LocalSize * scale), new Vector3(1e-3f));
+        if (c.Home == null)
+        {
+            offset = c.LocalCenter * scale;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        Transform bt = c.Home.Transform;
+        Quaternion inv = Quaternion.Inverse(bt.Rotation);
+        offset = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bt.Position, inv);
+        rotation = Quaternion.Normalize(inv * t.Rotation);
+    }
+
+    private static RigidBodyShape MakeShape(Collider c, Vector3 centreOfMass)
+    {
+        var box = new BoxShape(c.BuiltSize.ToJ());
+        return new TransformedShape(box, (c.BuiltOffset - centreOfMass).ToJ(), JitterMath.ToMatrix(c.BuiltRotation));
+    }
+
+    private void MarkShapeDirty(Collider c)
+    {
+        if (c.ShapeDirty) return;
+        c.ShapeDirty = true;
+        dirtyShapes.Add(c);
+    }
+
+    // ---- Code moves ----
+
+    /// <summary>Code moved the node's object or one of its parents.</summary>
+    internal void MovedByCode(PhysicsNode node)
+    {
+        Rigidbody? rb = node.Body;
+        if (rb?.Body != null)
+        {
+            int depth = DepthOf(rb.Owner);
+            if (depth != rb.Depth) { rb.Depth = depth; orderDirty = true; }
+            // Dynamic bodies jump at once; kinematic ones sweep there during the next step.
+            if (!rb.IsKinematic)
+            {
+                Pose(rb, out Vector3 p, out Quaternion q);
+                rb.Body.Position = p.ToJ();
+                rb.Body.Orientation = q.ToJ();
+            }
+        }
+        List<Collider> cs = node.Colliders;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            Collider c = cs[i];
+            if (NearestBody(c.Owner) != c.Home) { Rehome(c); continue; }
+            if (c.StaticBody != null)
+            {
+                c.StaticBody.Position = c.Transform.Position.ToJ();
+                c.StaticBody.Orientation = c.Transform.Rotation.ToJ();
+            }
+            // Its place on its body, or its scale, may have changed: checked before the next step.
+            MarkShapeDirty(c);
+        }
+    }
+
+    // ---- Bringing the world up to date ----
+
+    /// <summary>Rebuilds changed shapes and mass properties and restores parent-first order; cheap when nothing changed.</summary>
+    private void Sync()
+    {
+        for (int i = 0; i < dirtyShapes.Count; i++) RefreshShape(dirtyShapes[i]);
+        dirtyShapes.Clear();
+        for (int i = 0; i < bodies.Count; i++) if (bodies[i].MassDirty) RefreshMass(bodies[i]);
+        if (orderDirty)
+        {
+            // Insertion sort: stable, and the list is nearly sorted.
+            for (int i = 1; i < bodies.Count; i++)
+            {
+                Rigidbody x = bodies[i];
+                int j = i - 1;
+                while (j >= 0 && bodies[j].Depth > x.Depth) { bodies[j + 1] = bodies[j]; j--; }
+                bodies[j + 1] = x;
+            }
+            orderDirty = false;
+        }
+    }
+
+    private void RefreshShape(Collider c)
+    {
+        if (!c.ShapeDirty || c.World != this) return;
+        c.ShapeDirty = false;
+        Geometry(c, out Vector3 offset, out Quaternion rot, out Vector3 size);
+        bool triggerFlagChanged = c.Shape != null && c.BuiltTrigger != c.IsTrigger;
+        if (!triggerFlagChanged && Near(offset, c.BuiltOffset) && Near(size, c.BuiltSize) && MathF.Abs(Quaternion.Dot(rot, c.BuiltRotation)) > 0.999999f) return;
+        if (triggerFlagChanged) triggers.Drop(c, events);
+        Replace(c, offset, rot, size);
+    }
+
+    /// <summary>Swaps a collider's shape for a rebuilt one, keeping its trigger pairs.</summary>
+    private void Replace(Collider c, Vector3 offset, Quaternion rot, Vector3 size)
+    {
+        if (c.Shape != null)
+        {
+            byShape.Remove(c.Shape.ShapeId);
+            if (c.StaticBody != null) c.StaticBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            else c.Home?.Body?.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+        c.BuiltOffset = offset;
+        c.BuiltRotation = rot;
+        c.BuiltSize = size;
+        c.BuiltTrigger = c.IsTrigger;
+        RigidBodyShape shape = MakeShape(c, c.Home != null ? c.Home.BuiltCentre : Vector3.Zero);
+        c.Shape = shape;
+        byShape[shape.ShapeId] = c;
+        if (c.StaticBody != null) c.StaticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        else if (c.Home?.Body != null)
+        {
+            c.Home.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Home.MassDirty = true;
+        }
+    }
+
+    private void RefreshMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        RigidBody b = rb.Body!;
+        scratch.Clear();
+        for (int i = 0; i < colliders.Count; i++) if (colliders[i].Home == rb) scratch.Add(colliders[i]);
+
+        rb.AutoCenter = MassProperties.Centre(scratch);
+        Vector3 centre = rb.CenterOfMass;
+        if (!Near(centre, rb.BuiltCentre))
+        {
+            // The shapes hang from the centre of mass: shift them, and the body, so the object stays put.
+            rb.BuiltCentre = centre;
+            for (int i = 0; i < scratch.Count; i++) Replace(scratch[i], scratch[i].BuiltOffset, scratch[i].BuiltRotation, scratch[i].BuiltSize);
+            rb.MassDirty = false;
+            Pose(rb, out Vector3 p, out Quaternion q);
+            b.Position = p.ToJ();
+        }
+
+        JSymmetricMatrix inertia = rb.InertiaTensor is Vector3 d
+            ? JSymmetricMatrix.CreateScale(d.X, d.Y, d.Z)
+            : MassProperties.Inertia(scratch, rb.Mass, centre);
+        if (rb.UprightOnly)
+        {
+            // Only turning about up is allowed: infinite inertia about the two level axes.
+            float iy = MathF.Max(inertia.M22, 1e-6f);
+            b.SetMassInertia(JSymmetricMatrix.CreateScale(0f, 1f / iy, 0f), 1f / rb.Mass, setAsInverse: true);
+        }
+        else
+        {
+            b.SetMassInertia(inertia, rb.Mass);
+        }
+        scratch.Clear();
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+}

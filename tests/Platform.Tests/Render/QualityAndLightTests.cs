@@ -1,0 +1,47 @@
+using System.Numerics;
+using Xunit;
+
+namespace Platform.Tests.Render;
+
+public class QualityAndLightTests
+{
+    [Theory]
+    [InlineData(-3, 0, false, 150f, false)]
+    [InlineData(0, 0, false, 150f, false)]
+    [InlineData(1, 1, false, 250f, true)]
+    [InlineData(2, 2, true, 400f, true)]
+    [InlineData(3, 3, true, 600f, true)]
+    [InlineData(4, 4, true, 800f, true)]
+    [InlineData(5, 5, true, 1200f, true)]
+    [InlineData(9, 5, true, 1200f, true)]
+    public void EachQualityLevelHasItsSettings(int asked, int level, bool msaa, float drawDistance, bool smooth)
+    {
+        Assert.Equal(new QualitySettings(level, msaa, drawDistance, smooth), QualitySettings.For(asked));
+    }
+
+    [Fact]
+    public void TheDefaultQualityLevelIsTwoWithMultisampling()
+    {
+        var display = new DisplaySettings();
+        Assert.Equal(2, display.QualityLevel);
+        Assert.True(QualitySettings.For(display.QualityLevel).Msaa);
+    }
+
+    [Fact]
+    public void TheSceneLightEnabledLastCountsAndASceneWithoutOneGetsTheDefaults()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene => scene.CreateObject("Nothing"));
+        RenderWorld world = RenderFixture.World(run);
+        Assert.Equal(new SceneLighting().Direction, world.Lighting.Direction);
+
+        run.Load(scene =>
+        {
+            scene.CreateObject("Noon").AddComponent<SceneLighting>(l => l.Direction = -Vector3.UnitY);
+            scene.CreateObject("Dusk").AddComponent<SceneLighting>(l => l.Direction = new Vector3(1f, -0.2f, 0f));
+        }, "Lit");
+        Assert.Equal("Dusk", world.Lighting.Owner.Name);
+        run.Find("Dusk").SetActive(false);
+        Assert.Equal("Noon", world.Lighting.Owner.Name);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Xunit;
+using Rl = Raylib_cs.Raylib;
+
+namespace Platform.Tests.Render;
+
+public class WindowPictureTests
+{
+    private static readonly Color Sky = new(20, 30, 200);
+
+    private static void Stage(Scene scene, bool boxIsStatic, Vector3 boxAt)
+    {
+        scene.CreateObject("Light").AddComponent<SceneLighting>(l =>
+        {
+            l.Direction = new Vector3(0f, 0f, 1f); // straight into the faces the camera sees
+            l.LightColor = new Color(255, 255, 255);
+            l.Ambient = new Color(0, 0, 0);
+            l.Fog = false;
+        });
+        SceneObject eye = scene.CreateObject("Eye");
+        eye.AddComponent<Camera>(c => c.Sky = Sky);
+        RenderFixture.Box(scene, "Box", boxAt, new Color(200, 40, 40), boxIsStatic, size: 2f);
+    }
+
+    [DisplayFact]
+    public void ABoxAheadFillsTheMiddleInItsLitColourAndTheSkyTheRest()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(0f, 0f, 6f)));
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.True(Picture.Near(p[160, 90], new Color(200, 40, 40), 6), $"middle is {p[160, 90]}");
+        Assert.True(Picture.Near(p[5, 5], Sky, 2), $"corner is {p[5, 5]}");
+    }
+
+    [DisplayFact]
+    public void MergedSceneryLooksTheSameAsTheObjectsDrawnOneByOne()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene => Stage(scene, boxIsStatic: true, new Vector3(0f, 0f, 6f)));
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.Equal(1, RenderFixture.World(run).StaticMeshCount);
+        Assert.True(Picture.Near(p[160, 90], new Color(200, 40, 40), 6), $"middle is {p[160, 90]}");
+        Assert.True(Picture.Near(p[5, 5], Sky, 2), $"corner is {p[5, 5]}");
+    }
+
+    [DisplayFact]
+    public void AnObjectLeftOfTheCameraIsDrawnOnTheLeftOfThePicture()
+    {
+        // The world is right-handed: with forward +Z and up +Y, the camera's left is +X.
+        using var run = new HeadlessRunner();
+        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(3f, 0f, 8f)));
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.True(Picture.Near(p[80, 90], new Color(200, 40, 40), 6), $"left is {p[80, 90]}");
+        Assert.True(Picture.Near(p[240, 90], Sky, 2), $"right is {p[240, 90]}");
+    }
+
+    [DisplayFact]
+    public void WithoutACameraOnlyTheDefaultSkyShows()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene => RenderFixture.Box(scene, "Box", new Vector3(0f, 0f, 5f), Color.Red, isStatic: false));
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.Equal(1, p.DistinctColours());
+        Assert.True(Picture.Near(p[160, 90], Camera.DefaultSky, 1));
+    }
+
+    [DisplayFact]
+    public void ScreenLayersDrawOverTheViewInRisingOrder()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(0f, 0f, 6f)));
+        // Made high first, so that creation order alone would get it wrong.
+        run.Engine.System<HighLayer>();
+        run.Engine.System<LowLayer>();
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.True(Picture.Near(p[20, 20], new Color(255, 255, 0), 1), $"overlap is {p[20, 20]}");
+        Assert.True(Picture.Near(p[50, 50], new Color(0, 255, 0), 1), $"low layer alone is {p[50, 50]}");
+        Assert.Equal(new List<string> { "low", "high" }, LayerLog.Order);
+    }
+
+    private static class LayerLog
+    {
+        public static readonly List<string> Order = new();
+    }
+
+    private sealed class LowLayer : EngineSystem, IScreenLayer
+    {
+        public int ScreenOrder => 10;
+
+        public LowLayer() { LayerLog.Order.Clear(); }
+
+        public void DrawScreen()
+        {
+            LayerLog.Order.Add("low");
+            Rl.DrawRectangle(0, 0, 60, 60, new Raylib_cs.Color(0, 255, 0, 255));
+        }
+    }
+
+    private sealed class HighLayer : EngineSystem, IScreenLayer
+    {
+        public int ScreenOrder => 20;
+
+        public void DrawScreen()
+        {
+            LayerLog.Order.Add("high");
+            Rl.DrawRectangle(0, 0, 30, 30, new Raylib_cs.Color(255, 255, 0, 255));
+        }
+    }
+}
