@@ -18,11 +18,16 @@ internal sealed class LevelFixture : IDisposable
     public SceneObject[] Stations = new SceneObject[3];
     public SceneObject WinPanel = null!, LosePanel = null!;
 
-    public LevelFixture(int level = 1, int vehicle = 0, Func<SceneObject[], LevelObjectives[]>? levels = null, int lives = 10)
+    public LevelFixture(int level = 1, int vehicle = 0, Func<SceneObject[], LevelObjectives[]>? levels = null, int lives = 10,
+        Action<Scene, LevelFixture>? furnish = null)
     {
         Run.Prefs.SetInt("CurrentLevel", level);
         Run.Prefs.SetInt("CurrentVehicle", vehicle);
-        Run.Load(scene => Build(scene, levels ?? DefaultLevels, lives), "GamePlay");
+        Run.Load(scene =>
+        {
+            Build(scene, levels ?? DefaultLevels, lives);
+            furnish?.Invoke(scene, this);
+        }, "GamePlay");
     }
 
     public static LevelObjectives[] DefaultLevels(SceneObject[] stations)
@@ -49,6 +54,7 @@ internal sealed class LevelFixture : IDisposable
             SceneObject bus = busses.CreateChild("bus " + b);
             bus.Tag = "Player";
             bus.AddComponent<Rigidbody>(r => r.UseGravity = false);
+            bus.AddComponent<BoxCollider>(c => c.Size = new Vector3(2.5f, 3f, 10f));
             SceneObject group = bus.CreateChild("driver group");
             group.CreateChild("intro figure").AddComponent<ClipPlayer>();
             group.CreateChild("walking driver");
@@ -135,6 +141,21 @@ internal sealed class LevelFixture : IDisposable
     {
         Run.RunSeconds(6f);
         Gm.ChangeCamToBus();
+        return this;
+    }
+
+    /// <summary>Puts the bus in play at a world position; the physics step after it reports what it entered and left.</summary>
+    public LevelFixture MoveBusTo(Vector3 world)
+    {
+        Gm.player.Transform.Position = world;
+        Gm.player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        return this;
+    }
+
+    /// <summary>Runs frames until one of them has run a physics step, so trigger entries and exits are reported.</summary>
+    public LevelFixture StepPhysics()
+    {
+        do Run.Step(); while (Run.Engine.StepsLastFrame == 0);
         return this;
     }
 
