@@ -142,7 +142,7 @@ public static class GalleryScene
         SceneObject panel = Box(canvas, "Texts", new Vector2(216f, 602f), new Vector2(400f, 212f), Panel).Owner;
         Caption(panel, "Text");
         Small(panel, "Left", new Vector2(20f, 40f), new Vector2(360f, 22f), "left aligned", TextAlign.Left, 20f);
-        Small(panel, "Centre", new Vector2(20f, 64f), new Vector2(360f, 22f), "centred", TextAlign.Center, 20f);
+        Small(panel, "Centre", new Vector2(20f, 64f), new Vector2(360f, 22f), "\u201Ccentred\u201D \u2013 Latin-1 too: café…", TextAlign.Center, 20f);
         Small(panel, "Right", new Vector2(20f, 88f), new Vector2(360f, 22f), "right aligned", TextAlign.Right, 20f);
         panel.Child("Wrapped").With<Text>(t =>
         {

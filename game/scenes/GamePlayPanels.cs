@@ -17,11 +17,11 @@ public static class GamePlayPanels
     public static UIManager1 AddTo(Scene scene, SceneObject manager)
     {
         SoundSource? sound = manager.GetComponent<SoundSource>();
-        if (sound == null) manager.AddComponent<SoundSource>(s => s.Clip = FrontSounds.Click);
-        else sound.Clip ??= FrontSounds.Click;
+        if (sound == null) manager.AddComponent<SoundSource>(s => s.Clip = SoundClips.Click);
+        else sound.Clip ??= SoundClips.Click;
         UIManager1 ui = manager.AddComponent<UIManager1>();
-        ui.gameWin = FrontSounds.Win;
-        ui.gameLose = FrontSounds.Lose;
+        ui.gameWin = SoundClips.Win;
+        ui.gameLose = SoundClips.Lose;
 
         SceneObject canvas = FrontUi.Canvas(scene, "PanelsCanvas", SortOrder);
         FrontUi.Button(canvas, "PauseButton", "II", new Vector2(1230f, 130f), new Vector2(70f, 70f), ui.PauseGame, FrontUi.Backdrop, labelSize: 32f);

@@ -26,9 +26,9 @@ public class GamePlayPanelsTests
         Assert.Equal(GamePlayPanels.WinTitle, ui.gameWinDailog!.GetChild(0).GetComponent<Text>()!.Value);
         Assert.NotNull(ui.loadinBar);
         Assert.Equal(0f, ui.loadinBar!.FillAmount);
-        Assert.Same(FrontSounds.Click, ui.GetComponent<SoundSource>()!.Clip);
-        Assert.Same(FrontSounds.Win, ui.gameWin);
-        Assert.Same(FrontSounds.Lose, ui.gameLose);
+        Assert.Same(SoundClips.Click, ui.GetComponent<SoundSource>()!.Clip);
+        Assert.Same(SoundClips.Win, ui.gameWin);
+        Assert.Same(SoundClips.Lose, ui.gameLose);
     }
 
     [Fact]
