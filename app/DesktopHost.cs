@@ -8,7 +8,7 @@ namespace Busline;
 /// request ("Reward" + ad type) with a short modal reward screen and then, unless the player closed it
 /// early, calls the receiver's grant method by the receiver's object name, as the phone's host would.
 /// </summary>
-internal sealed class DesktopHost : IHostObject
+public sealed class DesktopHost : IHostObject
 {
     public const string RewardPrefix = "Reward";
     public const float RewardSeconds = 3f;

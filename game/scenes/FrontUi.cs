@@ -96,5 +96,5 @@ public static class FrontUi
 
     /// <summary>The object that carries a screen's controller and its click sound.</summary>
     public static SceneObject Controller(Scene scene, string name)
-        => scene.Root(name).With<SoundSource>(s => s.Clip = FrontSounds.Click);
+        => scene.Root(name).With<SoundSource>(s => s.Clip = SoundClips.Click);
 }

@@ -1,17 +1,117 @@
+using System.Collections.Generic;
+using System.Numerics;
+
 namespace Platform;
 
-/// <summary>Plays named clips on a jointed figure (head, torso, arms, legs as child objects).</summary>
+/// <summary>
+/// Plays named clips on a jointed figure: each frame it samples the clip's joint tracks at the clip's
+/// time (scaled seconds, so a paused game holds the pose) and turns the joint objects under its object
+/// from their rest poses. It holds the standard clips of <see cref="FigureClips"/> and any added ones.
+/// An unknown name is logged once and the figure stands in its rest pose.
+/// </summary>
 public sealed class ClipPlayer : Component
 {
-    /// <summary>Name of the clip playing, or null when the figure stands.</summary>
-    public string? Playing { get; private set; }
+    private readonly Dictionary<string, FigureClip> clips = new();
+    private readonly Dictionary<FigureClip, Binding> bindings = new();
+    private readonly Dictionary<Transform, Quaternion> rest = new();
+    private FigureClip? current;
+    private Binding? bound;
 
-    /// <summary>Plays the clip of that name from its start; an unknown name is logged once and the figure stands.</summary>
-    public void Play(string clipName)
+    public ClipPlayer()
     {
-        Playing = clipName;
+        foreach (FigureClip c in FigureClips.All) clips[c.Name] = c;
     }
 
-    /// <summary>Stops and stands.</summary>
-    public void Stop() => Playing = null;
+    /// <summary>Name of the clip playing, or null when the figure stands.</summary>
+    public string? Playing => current?.Name;
+
+    /// <summary>Scaled seconds into the clip playing.</summary>
+    public float ClipTime { get; private set; }
+
+    /// <summary>Multiplier on the clip's pace (1 as written).</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Adds a clip (or replaces one of the same name).</summary>
+    public void Add(FigureClip clip) => clips[clip.Name] = clip;
+
+    public bool HasClip(string name) => clips.ContainsKey(name);
+
+    /// <summary>
+    /// Plays the clip of that name from its start; asking again for the clip already playing lets it run on.
+    /// An unknown name is logged once and the figure stands.
+    /// </summary>
+    public void Play(string clipName)
+    {
+        if (current != null && current.Name == clipName) return;
+        if (clipName == null || !clips.TryGetValue(clipName, out FigureClip? clip))
+        {
+            Engine.System<ClipLog>().Unknown(clipName ?? "(none)", Owner);
+            Stop();
+            return;
+        }
+        current = clip;
+        bound = Bind(clip);
+        ClipTime = 0f;
+        Pose();
+    }
+
+    /// <summary>Stops and stands in the rest pose.</summary>
+    public void Stop()
+    {
+        current = null;
+        bound = null;
+        ClipTime = 0f;
+        foreach (KeyValuePair<Transform, Quaternion> j in rest) j.Key.LocalRotation = j.Value;
+    }
+
+    protected internal override void Update()
+    {
+        if (current == null) return;
+        ClipTime += Time.DeltaTime * Speed;
+        if (ClipTime >= current.Seconds)
+        {
+            if (current.Loop) ClipTime %= current.Seconds;
+            else
+            {
+                ClipTime = current.Seconds;
+                Pose();
+                current = null;
+                bound = null;
+                return;
+            }
+        }
+        Pose();
+    }
+
+    private void Pose()
+    {
+        Binding b = bound!;
+        JointTrack[] tracks = current!.Tracks;
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            Transform? joint = b.Joints[i];
+            if (joint == null) continue;
+            joint.LocalRotation = b.Rest[i] * Rotations.Euler(tracks[i].Sample(ClipTime));
+        }
+    }
+
+    private Binding Bind(FigureClip clip)
+    {
+        if (bindings.TryGetValue(clip, out Binding? b)) return b;
+        int n = clip.Tracks.Length;
+        b = new Binding(new Transform?[n], new Quaternion[n]);
+        for (int i = 0; i < n; i++)
+        {
+            SceneObject? o = Owner.FindInTree(clip.Tracks[i].Joint);
+            if (o == null || o == Owner) continue;
+            Transform t = o.Transform;
+            if (!rest.TryGetValue(t, out Quaternion q)) { q = t.LocalRotation; rest.Add(t, q); }
+            b.Joints[i] = t;
+            b.Rest[i] = q;
+        }
+        bindings.Add(clip, b);
+        return b;
+    }
+
+    private sealed record Binding(Transform?[] Joints, Quaternion[] Rest);
 }

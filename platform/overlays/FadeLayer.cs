@@ -32,6 +32,6 @@ public sealed class FadeLayer : EngineSystem, IScreenLayer
         Color c = f.Color;
         byte alpha = (byte)(c.A * f.Coverage + 0.5f);
         if (alpha == 0) return;
-        Raylib.DrawRectangle(0, 0, Engine.Display.ScreenWidth, Engine.Display.ScreenHeight, new Raylib_cs.Color(c.R, c.G, c.B, alpha));
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Raylib_cs.Color(c.R, c.G, c.B, alpha));
     }
 }

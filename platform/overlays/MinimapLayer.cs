@@ -76,7 +76,7 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
     {
         MinimapOverlay? map = Active;
         if (map == null || !map.IsActiveAndEnabled) return;
-        var (x, y, side) = Placement(map, Engine.Display.ScreenWidth, Engine.Display.ScreenHeight);
+        var (x, y, side) = Placement(map, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var centre = new Vector2(x + side * 0.5f, y + side * 0.5f);
         float half = side * 0.5f;
         MinimapView view = map.View;

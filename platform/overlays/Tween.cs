@@ -48,13 +48,9 @@ public static class Tween
     }
 
     /// <summary>
-    /// Canvas reference units per screen pixel for a window of that size: the canvas of
-    /// 1280 x 720 units is scaled to fit the window whole, keeping its aspect.
+    /// Canvas reference units per screen pixel for a window of that size, by the canvas's own fit
+    /// (<see cref="CanvasFit"/>: the 1280 x 720 canvas scaled whole into the window, keeping its aspect).
     /// </summary>
     public static float ReferenceUnitsPerPixel(int screenWidth, int screenHeight)
-    {
-        if (screenWidth <= 0 || screenHeight <= 0) return 1f;
-        float scale = System.MathF.Min(screenWidth / 1280f, screenHeight / 720f);
-        return 1f / scale;
-    }
+        => 1f / CanvasFit.For(screenWidth, screenHeight).Scale;
 }

@@ -18,6 +18,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<Mesh> uploaded = new();
     private readonly DrawList list = new();
     private readonly FarthestFirst farthestFirst = new();
+    private readonly NearestFirst nearestFirst = new();
     private readonly LitShader smooth;
     private readonly LitShader perVertex;
     private bool warnedTooBig;
@@ -64,6 +65,9 @@ internal sealed class SceneDrawer : IDisposable
         };
         Rl.BeginMode3D(camera);
         int calls = 0;
+        // Near scenery first: what it hides then fails the depth test before any shading.
+        nearestFirst.Eye = view.Position;
+        InsertionSort(list.Scenery, nearestFirst);
         for (int i = 0; i < list.Scenery.Count; i++)
         {
             if (!TryGpu(list.Scenery[i], out RlMesh m)) continue;
@@ -74,7 +78,7 @@ internal sealed class SceneDrawer : IDisposable
         if (list.SeeThrough.Count > 0)
         {
             farthestFirst.Eye = view.Position;
-            list.SeeThrough.Sort(farthestFirst);
+            InsertionSort(list.SeeThrough, farthestFirst);
             for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
         }
         Rl.EndMode3D();
@@ -162,6 +166,31 @@ internal sealed class SceneDrawer : IDisposable
         public GpuMesh(RlMesh mesh) { Mesh = mesh; }
 
         public RlMesh Mesh { get; }
+    }
+
+    // The lists are short and mostly sorted from the last frame; List.Sort would allocate a delegate each call.
+    private static void InsertionSort<T>(List<T> items, IComparer<T> order)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            T x = items[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(items[j], x) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = x;
+        }
+    }
+
+    private sealed class NearestFirst : IComparer<Mesh>
+    {
+        public Vector3 Eye;
+
+        // By the nearest point of each bounding sphere, so a wide ground around the eye sorts first.
+        public int Compare(Mesh? a, Mesh? b)
+            => (Vector3.Distance(a!.BoundsCentre, Eye) - a.BoundsRadius).CompareTo(Vector3.Distance(b!.BoundsCentre, Eye) - b.BoundsRadius);
     }
 
     private sealed class FarthestFirst : IComparer<MeshRenderer>

@@ -31,6 +31,9 @@ public sealed class ScreenRenderer : IDisposable
     /// <summary>Takes up the display settings' quality level (draw distance, lighting detail).</summary>
     public void ApplyQuality() => drawer.Quality = QualitySettings.For(engine.Display.QualityLevel);
 
+    /// <summary>Draws with settings of no level of the table, until the next <see cref="ApplyQuality"/> (measurements).</summary>
+    internal void OverrideQuality(QualitySettings settings) => drawer.Quality = settings;
+
     /// <summary>
     /// Draws the frame and shows it. With <paramref name="screenshotPath"/>, the finished picture is
     /// also written there as PNG; returns false if that failed.

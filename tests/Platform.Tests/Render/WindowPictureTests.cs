@@ -62,6 +62,57 @@ public class WindowPictureTests
     }
 
     [DisplayFact]
+    public void TheFastestLevelLightsPerVertexAndStillShowsTheBoxInItsColour()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(0f, 0f, 6f)));
+        run.Engine.Display.SetQualityLevel(0);
+        using var window = new TestWindow(run);
+        window.Renderer.ApplyQuality();
+
+        Picture p = window.Frame();
+        Assert.True(Picture.Near(p[160, 90], new Color(200, 40, 40), 6), $"middle is {p[160, 90]}");
+        Assert.Equal(0, run.LogCount(LogLevel.Error, "The lit shader did not compile; drawing unlit."));
+    }
+
+    [DisplayFact]
+    public void AMapViewDrawsTheSceneFromAboveIntoATexture()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            scene.CreateObject("Sun").AddComponent<SceneLighting>(l => { l.Direction = -Vector3.UnitY; l.Ambient = Color.Black; l.LightColor = Color.White; });
+            RenderFixture.Box(scene, "Roof", new Vector3(10f, 0f, 20f), new Color(40, 160, 220), isStatic: true, size: 4f);
+            RenderFixture.Box(scene, "NorthMarker", new Vector3(10f, 0f, 27f), new Color(250, 250, 0), isStatic: false, size: 2f);
+        });
+        using var window = new TestWindow(run);
+        run.Step();
+        SceneDrawer drawer = RenderFixture.World(run).Drawer!;
+
+        Raylib_cs.RenderTexture2D target = Rl.LoadRenderTexture(64, 64);
+        try
+        {
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            drawer.DrawScene(RenderView.TopDown(new Vector3(10f, 0f, 20f), 20f, 0f, Color.Black), 64, 64);
+            Rl.EndTextureMode();
+            Raylib_cs.Image image = Rl.LoadImageFromTexture(target.Texture);
+            // Textures are stored bottom row first: row 63 is the top of the map.
+            Raylib_cs.Color centre = Rl.GetImageColor(image, 32, 32);
+            Raylib_cs.Color north = Rl.GetImageColor(image, 32, 63 - 10);
+            Raylib_cs.Color corner = Rl.GetImageColor(image, 2, 2);
+            Rl.UnloadImage(image);
+            Assert.True(Picture.Near(new Color(centre.R, centre.G, centre.B), new Color(40, 160, 220), 4), $"centre is {centre.R},{centre.G},{centre.B}");
+            Assert.True(Picture.Near(new Color(north.R, north.G, north.B), new Color(250, 250, 0), 4), $"north is {north.R},{north.G},{north.B}");
+            Assert.True(Picture.Near(new Color(corner.R, corner.G, corner.B), Color.Black, 2), $"corner is {corner.R},{corner.G},{corner.B}");
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(target);
+        }
+    }
+
+    [DisplayFact]
     public void WithoutACameraOnlyTheDefaultSkyShows()
     {
         using var run = new HeadlessRunner();

@@ -1,0 +1,92 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using Platform;
+using Rl = Raylib_cs.Raylib;
+
+namespace Bench;
+
+/// <summary>
+/// Frame time of our renderer against a bare Raylib-cs program on the same field of 2,000 static
+/// boxes, at 1280 x 720, in one run. Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
+/// </summary>
+public sealed class RenderBench : ICustomBench
+{
+    private const int Frames = 600;
+    private const int WarmUp = 60;
+
+    public string Name => "render";
+
+    public string Description => "frame time of 2,000 static boxes at 1280x720: ours against bare Raylib-cs (median, p99 of 600 frames)";
+
+    public int Run(string[] args)
+    {
+        bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
+        int shotAt = Array.IndexOf(args, "--screenshot");
+        string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
+        int rounds = 1;
+        int at = Array.IndexOf(args, "--rounds");
+        if (at >= 0 && at + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[at + 1], CultureInfo.InvariantCulture));
+
+        Console.WriteLine($"Render bench: {RenderBenchField.Boxes} static boxes, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp} warm-up, {rounds} round(s)");
+        for (int r = 0; r < rounds; r++)
+        {
+            double[] bare = BareRaylibField.Run(Frames, WarmUp, msaa);
+            (double[] ours, long allocated, int drawCalls) = RunOurs(msaa, r == rounds - 1 ? shot : null);
+            Report("bare Raylib-cs", bare);
+            Report("ours", ours);
+            double ratio = Percentile(ours, 0.5) / Percentile(bare, 0.5);
+            Console.WriteLine($"  ours/bare median {ratio:0.00}x (aim at most 1.30x); ours p99 {Percentile(ours, 0.99):0.00} ms (aim under 16.7 ms)");
+            Console.WriteLine($"  ours: {drawCalls} draw calls in the last frame; {allocated} bytes allocated over the {Frames} measured frames");
+        }
+        return 0;
+    }
+
+    private static (double[] Times, long Allocated, int DrawCalls) RunOurs(bool msaa, string? screenshot)
+    {
+        using var run = new HeadlessRunner();
+        run.Load(RenderBenchField.Build, "RenderBenchField");
+        Engine engine = run.Engine;
+        engine.Display.SetQualityLevel(msaa ? 2 : 1);
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(QualitySettings.For(engine.Display.QualityLevel).Msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
+        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, "our field");
+        Rl.SetTargetFPS(0);
+        var renderer = new ScreenRenderer(engine);
+        // Quality 1 has no multisampling but also draws less far; keep the distance of level 2 for a fair race.
+        if (!msaa) renderer.OverrideQuality(QualitySettings.For(2) with { Msaa = false });
+        Transform eye = run.Find("Eye").Transform;
+
+        var times = new double[Frames];
+        var clock = new Stopwatch();
+        long allocatedBefore = 0;
+        for (int f = -WarmUp; f < Frames; f++)
+        {
+            if (f == 0) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            var (position, rotation) = RenderBenchField.Eye(Math.Max(f, 0));
+            eye.SetPositionAndRotation(position, rotation);
+            engine.Step(1f / 60f);
+            renderer.DrawFrame();
+            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // A picture of the field after the measured frames, to look at; not timed.
+        if (screenshot != null && !renderer.DrawFrame(screenshot)) Console.WriteLine("  could not save " + screenshot);
+        int drawCalls = renderer.DrawCalls;
+        renderer.Dispose();
+        Rl.CloseWindow();
+        return (times, allocated, drawCalls);
+    }
+
+    private static void Report(string name, double[] times)
+        => Console.WriteLine($"  {name,-15} median {Percentile(times, 0.5),6:0.00} ms   p99 {Percentile(times, 0.99),6:0.00} ms   max {Percentile(times, 1.0),6:0.00} ms");
+
+    private static double Percentile(double[] times, double share)
+    {
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        int i = (int)Math.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// Runs one level of the gameplay scene: sets the saved level and bus up at creation, plays the intro,
+/// hands the chase camera and controls from the walking driver to the bus, drains fuel, steps through the
+/// level's objective rows, and ends the level exactly once, awarding coins on a win.
+/// Stations, the timer and the bus's collision rules reach it through <see cref="Instance"/>.
+/// </summary>
+public class GameManager : Component
+{
+    private static GameManager? _instance;
+
+    /// <summary>Root of all buses; its children are the buses by 0-based index. Moved to the level's start point.</summary>
+    public SceneObject busses = null!;
+
+    /// <summary>The bus in play, set at creation.</summary>
+    public SceneObject player = null!;
+
+    /// <summary>The on-screen driving controls.</summary>
+    public SceneObject busControlles = null!;
+
+    /// <summary>The on-screen walking controls; child 0 carries an image switched on and off.</summary>
+    public SceneObject characterControlles = null!;
+
+    /// <summary>The in-level display, inactive until the intro ends.</summary>
+    public SceneObject gameUI = null!;
+
+    /// <summary>Carries the dashboard speed reading (km/h) that drives the fuel drain.</summary>
+    public SceneObject mainCanvas = null!;
+
+    /// <summary>The chase-camera rig; child 0 of its child 0 carries the chase view camera.</summary>
+    public SceneObject mainCam = null!;
+
+    /// <summary>Child 0 carries the minimap overlay.</summary>
+    public SceneObject miniMap = null!;
+
+    /// <summary>The sliding bar; child 0 carries its text.</summary>
+    public SceneObject instructionBar = null!;
+
+    /// <summary>Carries a box collider that is off until 8 s into the level.</summary>
+    public SceneObject mapSprite = null!;
+
+    /// <summary>Names of the intro clips; entries 0, 1 and 2 are used.</summary>
+    public string[] animeName = new string[0];
+
+    /// <summary>Counted collisions the bus may still take.</summary>
+    public int lives = 10;
+
+    public Text? livesText;
+
+    /// <summary>Shows the coins awarded for a won level (the award, not the balance).</summary>
+    public Text? coinsText;
+
+    /// <summary>The fuel gauge; its fill (0..1) follows <see cref="fuelOfBus"/>.</summary>
+    public Image? fuelImage;
+
+    /// <summary>The countdown on this object, set at scene begin.</summary>
+    public Timer TimerRef = null!;
+
+    /// <summary>Set by every loss path before it calls GameOver("lose"); collisions stop counting once true.</summary>
+    public bool gameOver;
+
+    /// <summary>Level contents: level N at child N-1.</summary>
+    public SceneObject allLevels = null!;
+
+    /// <summary>Bus start points: level N at child N-1.</summary>
+    public SceneObject busPositions = null!;
+
+    /// <summary>Index of the bus in play; replaced at creation by the saved choice.</summary>
+    public int selectbus = 1;
+
+    /// <summary>Level definitions: level N at entry N-1.</summary>
+    public LevelObjectives[] Levels = new LevelObjectives[0];
+
+    /// <summary>Number of the level in play, 1-based; replaced at creation by the saved choice.</summary>
+    public int selectLevel = 1;
+
+    /// <summary>Index of the objective row in force; -1 until the driver boards.</summary>
+    public int currentObjective = -1;
+
+    /// <summary>Fuel left, 0 (empty) to 1 (full).</summary>
+    public float fuelOfBus = 1.0f;
+
+    private bool callOnce = true;
+    private SoundSource? myAudio;
+
+    /// <summary>The controller of the scene in play, stored at creation; no search, no lazy creation.</summary>
+    public static GameManager? Instance => _instance;
+
+    /// <summary>The chase view camera: the camera on child 0 of child 0 of the rig.</summary>
+    public Camera? ChaseViewCamera => mainCam.GetChild(0).GetChild(0).GetComponent<Camera>();
+
+    protected override void Awake()
+    {
+        _instance = this;
+        selectLevel = Prefs.GetInt(ProgressKeys.CurrentLevel, 0);
+        selectbus = Prefs.GetInt(ProgressKeys.CurrentVehicle, 0);
+        allLevels.GetChild(selectLevel - 1).SetActive(true);
+        Transform start = busPositions.GetChild(selectLevel - 1).Transform;
+        busses.Transform.Position = start.Position;
+        busses.Transform.Rotation = start.Rotation;
+        Camera? chaseView = ChaseViewCamera;
+        if (chaseView != null) chaseView.Enabled = false;
+        player = busses.GetChild(selectbus);
+        player.SetActive(true);
+        miniMap.GetChild(0).GetComponent<MinimapOverlay>()?.SetTarget(player);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        TimerRef = GetComponent<Timer>()!;
+        TimerRef.StartTimer(Levels[selectLevel - 1].levelTime);
+        int r = App.RandomRange(0, 3);
+        IntroFigure.GetComponent<ClipPlayer>()?.Play(animeName[r]);
+        Invoke("StopInitialAnimation", 5.2f);
+        InvokeRepeating("ReduceFuel", 5f, 1f);
+        Invoke("ZDeath", 8f);
+        if (!App.IsEditorOnWindows) UseOnScreenControls();
+        myAudio = GetComponent<SoundSource>();
+    }
+
+    private SceneObject IntroFigure => player.GetChild(0).GetChild(0);
+
+    private SceneObject WalkingDriver => player.GetChild(0).GetChild(1);
+
+    private void StopInitialAnimation()
+    {
+        ChangeCamToPlayer();
+        IntroFigure.SetActive(false);
+        SetWalkingImage(true);
+        gameUI.SetActive(true);
+    }
+
+    /// <summary>Shows the driver slogan and points the chase camera at the walking driver.</summary>
+    public void ChangeCamToPlayer()
+    {
+        SetBarText(Levels[selectLevel - 1].driverSlogan);
+        MoveDownInstructionBar();
+        Camera? chaseView = ChaseViewCamera;
+        if (chaseView != null) chaseView.Enabled = true;
+        mainCam.GetComponent<BusChaseCamera>()?.ChangeCamToPlayer(3, 2, WalkingDriver);
+        Invoke("FadeOver", 0.5f);
+    }
+
+    /// <summary>Hands camera and controls from the walking driver to the bus and shows the first objective.</summary>
+    public void ChangeCamToBus()
+    {
+        characterControlles.SetActive(false);
+        busControlles.SetActive(true);
+        WalkingDriver.SetActive(false);
+        mainCam.GetComponent<BusChaseCamera>()?.ChangeCamToBus(15, 9);
+        Invoke("FadeOver", 0.5f);
+        updateObjective();
+    }
+
+    /// <summary>Brings the next objective row into force, or wins the level after the last row.</summary>
+    public void updateObjective()
+    {
+        currentObjective++;
+        int i = currentObjective;
+        LevelObjectives.rowData[] rows = Levels[selectLevel - 1].Objectives;
+        if (i < rows.Length)
+        {
+            rows[i].currentObjective?.SetActive(true);
+            SetBarText(rows[i].helpText);
+            MoveDownInstructionBar();
+        }
+        else
+        {
+            TimerRef.stop = true;
+            GameOver("win");
+        }
+    }
+
+    /// <summary>Ends the level once; "win" awards coins, anything else is a loss.</summary>
+    public void GameOver(string status)
+    {
+        if (!callOnce) return;
+        callOnce = false;
+        Rigidbody? body = player.GetComponent<Rigidbody>();
+        if (body != null) body.Drag = 2000f;
+        SetWalkingImage(false);
+        if (status == "win") CalculateCoins();
+        GetComponent<UIManager1>()?.GameOverUI(status);
+    }
+
+    private void ReduceFuel()
+    {
+        float speed = SpeedKmh();
+        if (System.MathF.Floor(speed) <= FuelDrain.IdleKmh) return;
+        fuelOfBus = FuelDrain.Tick(fuelOfBus, speed);
+        if (fuelImage != null) fuelImage.FillAmount = fuelOfBus;
+        if (fuelOfBus <= 0f)
+        {
+            TimerRef.stop = true;
+            gameOver = true;
+            GameOver("lose");
+        }
+    }
+
+    private void ZDeath()
+    {
+        BoxCollider? box = mapSprite.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = true;
+    }
+
+    private void FadeOver() => FadeOverlay.Instance?.Uncover(1f);
+
+    private void MoveDownInstructionBar()
+    {
+        Tween.MoveBy(instructionBar, new Vector3(0f, -(float)(Display.ScreenHeight / 6.5), 0f), 1.0f);
+        Invoke("MoveUpInstructionBar", 4f);
+    }
+
+    private void MoveUpInstructionBar()
+        => Tween.MoveBy(instructionBar, new Vector3(0f, (float)(Display.ScreenHeight / 6.5), 0f), 1.0f);
+
+    private void CalculateCoins()
+    {
+        int coins = CoinAward.For(TimerRef.timeLeft, Levels[selectLevel - 1].levelTime);
+        Prefs.SetInt(ProgressKeys.TotalAmount, Prefs.GetInt(ProgressKeys.TotalAmount, 0) + coins);
+        if (coinsText != null) coinsText.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // The dashboard reading on the main canvas, in km/h.
+    private float SpeedKmh()
+    {
+        SpeedReading? reading = mainCanvas.GetComponent<SpeedReading>();
+        return reading == null ? 0f : reading.SpeedKmh;
+    }
+
+    private void UseOnScreenControls() => VehicleKit.SetMobileInput(Engine, true);
+
+    private void PlayButtonSound() => myAudio?.Play();
+
+    private void SetBarText(string? value)
+    {
+        Text? t = instructionBar.GetChild(0).GetComponent<Text>();
+        if (t != null) t.Value = value ?? "";
+    }
+
+    private void SetWalkingImage(bool on)
+    {
+        Image? image = characterControlles.GetChild(0).GetComponent<Image>();
+        if (image != null) image.Enabled = on;
+    }
+}

@@ -1,0 +1,58 @@
+using Platform;
+
+/// <summary>
+/// The level's countdown on the controller's object: counts scaled seconds down every frame, shows
+/// "MM:SS", and loses the level in the first frame the time goes below zero.
+/// </summary>
+public class Timer : Component
+{
+    /// <summary>Seconds left.</summary>
+    public float timeLeft = 300f;
+
+    /// <summary>While true the timer neither counts nor refreshes its display.</summary>
+    public bool stop = true;
+
+    private float minutes;
+    private float seconds;
+    private string minuteText = "";
+    private string secondsText = "";
+
+    /// <summary>The display.</summary>
+    public Text? text;
+
+    /// <summary>Starts counting down from <paramref name="from"/> seconds and fills the display in this frame.</summary>
+    public void StartTimer(float from)
+    {
+        stop = false;
+        timeLeft = from;
+        Tick();
+    }
+
+    protected override void Update() => Tick();
+
+    private void Tick()
+    {
+        if (stop) return;
+        timeLeft -= Time.DeltaTime;
+        minutes = TimerDisplay.Minutes(timeLeft);
+        seconds = TimerDisplay.Seconds(timeLeft);
+        if (minutes < 0f)
+        {
+            stop = true;
+            minutes = 0f;
+            seconds = 0f;
+            GameManager? gm = GameManager.Instance;
+            if (gm != null)
+            {
+                gm.gameOver = true;
+                gm.GameOver("lose");
+            }
+        }
+        string m = TimerDisplay.Part(minutes), s = TimerDisplay.Part(seconds);
+        // An unchanged display is not rebuilt, so a steady second costs no new string.
+        if (m == minuteText && s == secondsText) return;
+        minuteText = m;
+        secondsText = s;
+        if (text != null) text.Value = minuteText + ":" + secondsText;
+    }
+}

@@ -1,0 +1,39 @@
+using System;
+using System.Globalization;
+
+/// <summary>The countdown's arithmetic and text: whole minutes, whole seconds within the minute, "MM:SS".</summary>
+public static class TimerDisplay
+{
+    // Two-digit texts built once, so the countdown's text changes without number formatting.
+    private static readonly string[] Padded = BuildPadded();
+
+    /// <summary>Whole minutes left; below 0 once the time has run out.</summary>
+    public static float Minutes(float timeLeft) => MathF.Floor(timeLeft / 60f);
+
+    /// <summary>Whole seconds within the current minute, at most 59.</summary>
+    public static float Seconds(float timeLeft) => MathF.Min(MathF.Floor(timeLeft % 60f), 59f);
+
+    /// <summary>"0" before a number below 10, else the number alone ("05", "59", "100").</summary>
+    public static string Part(float wholeValue)
+    {
+        if (wholeValue >= 0f && wholeValue < 100f) return Padded[(int)wholeValue];
+        string n = wholeValue.ToString("R", CultureInfo.InvariantCulture);
+        return wholeValue < 10f ? "0" + n : n;
+    }
+
+    /// <summary>The display for a number of seconds left, as the running countdown shows it.</summary>
+    public static string Format(float timeLeft)
+    {
+        float m = Minutes(timeLeft), s = Seconds(timeLeft);
+        if (m < 0f) { m = 0f; s = 0f; }
+        return Part(m) + ":" + Part(s);
+    }
+
+    private static string[] BuildPadded()
+    {
+        var texts = new string[100];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = i < 10 ? "0" + i.ToString(CultureInfo.InvariantCulture) : i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+}

@@ -1,0 +1,24 @@
+using Platform;
+
+/// <summary>
+/// The shared timing of the passenger stops and the fuel station: the bus ("Player") entering arms a
+/// fixed 3 s wait named after the station's action while the indicator fills at 1 / fillTime per second;
+/// any "Player" exit cancels the wait, re-arms the station and empties the indicator.
+/// </summary>
+public static class FillAndWait
+{
+    /// <summary>Seconds the bus must stay in the volume, whatever the fill time.</summary>
+    public const float Wait = 3f;
+
+    /// <summary>The bus's linear drag while a station holds it (per second).</summary>
+    public const float HoldDrag = 2000f;
+
+    /// <summary>The bus's running linear drag, written when a station lets it go (per second).</summary>
+    public const float RunningDrag = 0.05f;
+
+    /// <summary>One frame of filling: the indicator rises by (1 / fillTime) x frame time.</summary>
+    public static void Fill(Image? fillImage, float fillTime, float deltaTime)
+    {
+        if (fillImage != null) fillImage.FillAmount = fillImage.FillAmount + 1f / fillTime * deltaTime;
+    }
+}

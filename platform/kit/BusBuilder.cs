@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Makes a drivable city bus out of an object: a 10 t body with its collider, the driving component
+/// (any subclass of <see cref="VehicleDriver"/>), a sound source, and a model of boxes and cylinders under
+/// one child named "Model", added after the children the object already has (so a game's own child
+/// layout keeps its indices). The object's origin is road level under the middle of the bus; it is
+/// 12 m long, 2.55 m wide and about 3.2 m tall, facing +Z.
+/// </summary>
+public static class BusBuilder
+{
+    /// <summary>Length of the body, metres.</summary>
+    public const float Length = 12f;
+
+    /// <summary>Width of the body, metres.</summary>
+    public const float Width = 2.55f;
+
+    /// <summary>Mass of the bus, kilograms.</summary>
+    public const float Mass = 10000f;
+
+    private static readonly Color Glass = new(40, 55, 70);
+    private static readonly Color Trim = new(45, 45, 50);
+    private static readonly Color Tyre = new(25, 25, 28);
+    private static readonly Color Rim = new(190, 190, 195);
+    private static readonly Color HeadLight = new(255, 250, 215);
+    private static readonly Color TailLight = new(200, 30, 30);
+    private static readonly Color Sign = new(255, 170, 30);
+
+    /// <summary>
+    /// Equips <paramref name="bus"/> as a bus painted <paramref name="paint"/> and returns its driving component.
+    /// The painted body panels are the driver's <see cref="VehicleDriver.DamageParts"/>.
+    /// </summary>
+    public static T Equip<T>(SceneObject bus, Color paint) where T : VehicleDriver, new()
+    {
+        bus.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = Mass;
+            // Low centre of mass (chassis, engine, batteries), a little behind the middle.
+            b.CenterOfMass = new Vector3(0f, 0.95f, -0.3f);
+            b.InertiaTensor = BoxInertia(Mass, new Vector3(Width, 2.9f, Length));
+            b.AngularDrag = 0.2f;
+        });
+        bus.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, 2.75f, Length); c.Center = new Vector3(0f, 1.9f, 0f); });
+        SoundSource sound = bus.AddComponent<SoundSource>();
+
+        SceneObject model = bus.CreateChild("Model");
+        Part(model, "Body", Meshes.Box, paint, new Vector3(0f, 1.95f, 0f), new Vector3(Width, 2.5f, Length));
+        Part(model, "Roof", Meshes.Box, Lighter(paint), new Vector3(0f, 3.28f, -0.3f), new Vector3(Width - 0.3f, 0.16f, Length - 1.6f));
+        Part(model, "Skirt", Meshes.Box, Trim, new Vector3(0f, 0.62f, 0f), new Vector3(Width + 0.02f, 0.3f, Length + 0.02f));
+        Part(model, "WindowsLeft", Meshes.Box, Glass, new Vector3(Width * 0.5f, 2.35f, -0.4f), new Vector3(0.04f, 1.0f, Length - 2.6f));
+        Part(model, "WindowsRight", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 2.35f, -0.9f), new Vector3(0.04f, 1.0f, Length - 3.6f));
+        Part(model, "Door", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 1.75f, 4.6f), new Vector3(0.05f, 2.2f, 1.2f));
+        Part(model, "Windscreen", Meshes.Box, Glass, new Vector3(0f, 2.15f, Length * 0.5f), new Vector3(Width - 0.25f, 1.7f, 0.05f));
+        Part(model, "RearWindow", Meshes.Box, Glass, new Vector3(0f, 2.55f, -Length * 0.5f), new Vector3(Width - 0.5f, 0.8f, 0.05f));
+        Part(model, "DestinationSign", Meshes.Box, Sign, new Vector3(0f, 3.05f, Length * 0.5f + 0.01f), new Vector3(Width - 0.6f, 0.28f, 0.04f));
+        Part(model, "BumperFront", Meshes.Box, Trim, new Vector3(0f, 0.55f, Length * 0.5f + 0.08f), new Vector3(Width, 0.35f, 0.18f));
+        Part(model, "BumperRear", Meshes.Box, Trim, new Vector3(0f, 0.55f, -Length * 0.5f - 0.08f), new Vector3(Width, 0.35f, 0.18f));
+        Part(model, "HeadLightLeft", Meshes.Box, HeadLight, new Vector3(0.9f, 0.95f, Length * 0.5f + 0.02f), new Vector3(0.4f, 0.2f, 0.04f));
+        Part(model, "HeadLightRight", Meshes.Box, HeadLight, new Vector3(-0.9f, 0.95f, Length * 0.5f + 0.02f), new Vector3(0.4f, 0.2f, 0.04f));
+        Part(model, "TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
+        Part(model, "TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
+
+        T driver = bus.AddComponent<T>();
+        driver.CrashSound = sound;
+        driver.EngineSound = bus.CreateChild("EngineSound").AddComponent<SoundSource>(e => { e.Clip = SoundClips.EngineLoop; e.Loop = true; e.Volume = 0.35f; });
+        var wheels = new SceneObject?[4];
+        string[] names = { "WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight" };
+        for (int i = 0; i < 4; i++) wheels[i] = Wheel(model, names[i], driver.WheelRadius);
+        driver.WheelVisuals = wheels;
+        driver.DamageParts = new[] { model.GetChild(0).GetComponent<MeshRenderer>()!, model.GetChild(1).GetComponent<MeshRenderer>()! };
+        return driver;
+    }
+
+    /// <summary>Principal moments of inertia (kg·m²) of a solid box of <paramref name="mass"/> kg and edge lengths <paramref name="size"/> m.</summary>
+    public static Vector3 BoxInertia(float mass, Vector3 size)
+    {
+        Vector3 s = size * size;
+        return mass / 12f * new Vector3(s.Y + s.Z, s.X + s.Z, s.X + s.Y);
+    }
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size)
+    {
+        SceneObject o = parent.CreateChild(name);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Color = color; });
+        return o;
+    }
+
+    /// <summary>A wheel whose axle is its own X (the driver turns and spins it): a tyre, a rim, and a spoke so the spin shows.</summary>
+    private static SceneObject Wheel(SceneObject model, string name, float radius)
+    {
+        SceneObject w = model.CreateChild(name);
+        SceneObject tyre = Part(w, "Tyre", Meshes.Cylinder, Tyre, Vector3.Zero, new Vector3(radius * 2f, 0.36f, radius * 2f));
+        tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 2f);
+        SceneObject rim = Part(w, "Rim", Meshes.Cylinder, Rim, Vector3.Zero, new Vector3(radius * 1.1f, 0.38f, radius * 1.1f));
+        rim.Transform.LocalRotation = tyre.Transform.LocalRotation;
+        Part(w, "Spoke", Meshes.Box, Trim, Vector3.Zero, new Vector3(0.4f, radius * 1.05f, 0.12f));
+        return w;
+    }
+
+    private static Color Lighter(Color c)
+        => new((byte)(c.R + (255 - c.R) / 3), (byte)(c.G + (255 - c.G) / 3), (byte)(c.B + (255 - c.B) / 3), c.A);
+}

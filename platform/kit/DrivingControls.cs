@@ -1,0 +1,81 @@
+namespace Platform;
+
+/// <summary>
+/// The only way the player's input reaches a vehicle: while this object is active it reads the keys
+/// (arrows or WASD, space for the handbrake), a gamepad (triggers, left stick, south button) and its
+/// on-screen buttons, mixes them and feeds <see cref="Vehicle"/> every frame. When it goes inactive or is
+/// disabled it lets go (zero input), so nothing moves the vehicle while a game keeps it off.
+/// <see cref="Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
+/// </summary>
+public sealed class DrivingControls : Component
+{
+    private int shownVersion = -1;
+
+    /// <summary>The vehicle driven.</summary>
+    public VehicleDriver? Vehicle { get; set; }
+
+    public Button? ThrottleButton { get; set; }
+
+    public Button? BrakeButton { get; set; }
+
+    public Button? LeftButton { get; set; }
+
+    public Button? RightButton { get; set; }
+
+    public Button? HandbrakeButton { get; set; }
+
+    /// <summary>Holds the on-screen buttons; shown only in mobile input mode.</summary>
+    public SceneObject? Panel { get; set; }
+
+    /// <summary>The mixed input of this frame, as given to the vehicle.</summary>
+    public DriveInput Current { get; private set; }
+
+    protected internal override void OnEnable()
+    {
+        shownVersion = -1;
+        ShowPanel();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Current = DriveInput.None;
+        Vehicle?.SetInput(DriveInput.None);
+        if (Panel != null && !Panel.IsDestroyed && !IsUnder(Panel, Owner)) Panel.SetActive(false);
+    }
+
+    protected internal override void Update()
+    {
+        ShowPanel();
+        Input i = Input;
+        DriveInput keys = DriveInput.FromButtons(
+            i.IsHeld(Key.W) || i.IsHeld(Key.Up),
+            i.IsHeld(Key.S) || i.IsHeld(Key.Down),
+            i.IsHeld(Key.A) || i.IsHeld(Key.Left),
+            i.IsHeld(Key.D) || i.IsHeld(Key.Right),
+            i.IsHeld(Key.Space));
+        DriveInput pad = DriveInput.FromPad(
+            i.PadAxisValue(PadAxis.RightTrigger), i.PadAxisValue(PadAxis.LeftTrigger),
+            i.PadAxisValue(PadAxis.LeftX), i.IsPadHeld(PadButton.South));
+        DriveInput buttons = DriveInput.FromButtons(
+            Held(ThrottleButton), Held(BrakeButton), Held(LeftButton), Held(RightButton), Held(HandbrakeButton));
+        Current = DriveInput.Mix(DriveInput.Mix(keys, pad), buttons);
+        Vehicle?.SetInput(Current);
+    }
+
+    private void ShowPanel()
+    {
+        if (Panel == null || Panel.IsDestroyed) return;
+        VehicleKit kit = Engine.System<VehicleKit>();
+        if (kit.Version == shownVersion) return;
+        shownVersion = kit.Version;
+        Panel.SetActive(kit.MobileInput);
+    }
+
+    private static bool Held(Button? b) => b != null && b.IsHeld && b.Interactable && b.IsActiveAndEnabled;
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// The walking figure's controls, working like <see cref="DrivingControls"/>: while active they read the keys
+/// (WASD or arrows), a gamepad's left stick and the on-screen <see cref="Stick"/>, and walk
+/// <see cref="Character"/>; inactive or disabled they let go. <see cref="Panel"/> shows only in mobile input mode.
+/// </summary>
+public sealed class WalkingControls : Component
+{
+    private int shownVersion = -1;
+
+    /// <summary>The figure walked.</summary>
+    public WalkingCharacter? Character { get; set; }
+
+    /// <summary>The on-screen stick (x right, y up: up walks forward).</summary>
+    public Joystick? Stick { get; set; }
+
+    /// <summary>Holds the on-screen stick; shown only in mobile input mode.</summary>
+    public SceneObject? Panel { get; set; }
+
+    /// <summary>The mixed input of this frame (x right, y forward, length at most 1).</summary>
+    public Vector2 Current { get; private set; }
+
+    protected internal override void OnEnable()
+    {
+        shownVersion = -1;
+        ShowPanel();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Current = Vector2.Zero;
+        Character?.SetInput(Vector2.Zero);
+    }
+
+    protected internal override void Update()
+    {
+        ShowPanel();
+        Input i = Input;
+        float x = (i.IsHeld(Key.D) || i.IsHeld(Key.Right) ? 1f : 0f) - (i.IsHeld(Key.A) || i.IsHeld(Key.Left) ? 1f : 0f);
+        float y = (i.IsHeld(Key.W) || i.IsHeld(Key.Up) ? 1f : 0f) - (i.IsHeld(Key.S) || i.IsHeld(Key.Down) ? 1f : 0f);
+        // Pad stick y is down-positive like the screen; walking forward is up.
+        x += DriveInput.DeadZone(i.PadAxisValue(PadAxis.LeftX), 0.15f);
+        y -= DriveInput.DeadZone(i.PadAxisValue(PadAxis.LeftY), 0.15f);
+        Vector2 v = new(x, y);
+        v += StickValue();
+        float len = v.Length();
+        if (len > 1f) v /= len;
+        Current = v;
+        Character?.SetInput(v);
+    }
+
+    private Vector2 StickValue() => Stick != null && Stick.IsActiveAndEnabled ? Stick.Value : Vector2.Zero;
+
+    private void ShowPanel()
+    {
+        if (Panel == null || Panel.IsDestroyed) return;
+        VehicleKit kit = Engine.System<VehicleKit>();
+        if (kit.Version == shownVersion) return;
+        shownVersion = kit.Version;
+        Panel.SetActive(kit.MobileInput);
+    }
+}

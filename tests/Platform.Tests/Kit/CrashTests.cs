@@ -1,0 +1,93 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Platform;
+using Xunit;
+
+namespace Platform.Tests.Kit;
+
+public class CrashTests
+{
+    /// <summary>A game's bus as the kit sees it: counts what reaches the extension points, can mute effects.</summary>
+    private sealed class RecordingBus : VehicleDriver
+    {
+        public readonly List<float> Crashes = new();
+        public bool Mute;
+        public int EffectsAsked;
+
+        protected override bool PlaysCrashEffects(Collision c)
+        {
+            EffectsAsked++;
+            return !Mute;
+        }
+
+        protected override void OnCrash(Collision c) => Crashes.Add(c.RelativeSpeed);
+    }
+
+    private static readonly SoundClip Thud = new("thud", new short[64]);
+
+    [Theory]
+    // speed into the wall m/s, effects muted, crashes reaching the game, sounds played
+    [InlineData(4f, false, 0, 0)]
+    [InlineData(7f, false, 1, 1)]
+    [InlineData(7f, true, 1, 0)]
+    public void OnlyHitsAtOrAboveTheMinimumSpeedReachTheGameOnceEach(float speed, bool mute, int crashes, int sounds)
+    {
+        var run = new HeadlessRunner { FrameTime = 0.02f };
+        RecordingBus? bus = null;
+        ChaseCamera? cam = null;
+        run.Load(scene =>
+        {
+            KitFixtures.Ground(scene);
+            // Wall face at z = 10; the bus's nose is 6 m ahead of its origin.
+            KitFixtures.Wall(scene, new Vector3(0f, 2f, 10.5f), new Vector3(10f, 4f, 1f));
+            bus = KitFixtures.Bus<RecordingBus>(scene, new Vector3(0f, 0.3f, 0f));
+            cam = KitFixtures.Rig(scene);
+            cam.Target = bus.Owner;
+        });
+        bus!.Mute = mute;
+        bus.CrashClip = Thud;
+        KitFixtures.Settle(run);
+        Assert.Empty(bus.Crashes);
+        bus.Body!.Velocity = bus.Transform.Forward * speed;
+        run.RunSeconds(3f);
+
+        Assert.Equal(crashes, bus.Crashes.Count);
+        foreach (float s in bus.Crashes) Assert.InRange(s, 5f, speed * 1.15f);
+        Assert.Equal(crashes, bus.EffectsAsked);
+        Assert.Equal(sounds, bus.CrashSound!.PlayCount);
+        Assert.Equal(sounds > 0, bus.Damage > 0f);
+        Assert.True(bus.Transform.Position.Z < 4.5f, "the wall stopped the bus");
+    }
+
+    [Fact]
+    public void ACrashShakesTheChaseCameraAndThrowsSparksThatGoOut()
+    {
+        var run = new HeadlessRunner { FrameTime = 0.02f };
+        RecordingBus? bus = null;
+        ChaseCamera? cam = null;
+        run.Load(scene =>
+        {
+            KitFixtures.Ground(scene);
+            KitFixtures.Wall(scene, new Vector3(0f, 2f, 10.5f), new Vector3(10f, 4f, 1f));
+            bus = KitFixtures.Bus<RecordingBus>(scene, new Vector3(0f, 0.3f, 0f));
+            cam = KitFixtures.Rig(scene);
+            cam.Target = bus.Owner;
+        });
+        KitFixtures.Settle(run);
+        bus!.Body!.Velocity = bus.Transform.Forward * 9f;
+        Assert.True(run.RunUntil(() => bus.Crashes.Count > 0, 2f));
+        Assert.True(cam!.ShakeStrength > 0f);
+        SceneObject sparks = run.Find("Bus sparks");
+        Assert.Contains(true, Active(sparks));
+        run.RunSeconds(1.5f);
+        Assert.Equal(0f, cam.ShakeStrength);
+        Assert.DoesNotContain(true, Active(sparks));
+    }
+
+    private static List<bool> Active(SceneObject pool)
+    {
+        var on = new List<bool>();
+        for (int i = 0; i < pool.ChildCount; i++) on.Add(pool.GetChild(i).ActiveSelf);
+        return on;
+    }
+}

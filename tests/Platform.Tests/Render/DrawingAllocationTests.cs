@@ -1,0 +1,56 @@
+using System;
+using System.Numerics;
+using Xunit;
+
+namespace Platform.Tests.Render;
+
+public class DrawingAllocationTests
+{
+    private static void Street(Scene scene)
+    {
+        scene.CreateObject("Light").AddComponent<SceneLighting>();
+        scene.CreateObject("Eye").AddComponent<Camera>();
+        RenderFixture.StaticRow(scene, 300);
+        for (int i = 0; i < 40; i++) RenderFixture.Box(scene, "Car" + i, new Vector3(i % 8 - 4f, 0f, 5f + i), Color.Red, isStatic: false);
+        for (int i = 0; i < 5; i++) RenderFixture.Box(scene, "Glass" + i, new Vector3(i - 2f, 1f, 8f + i), new Color(255, 255, 255, 90), isStatic: false);
+    }
+
+    [Fact]
+    public void CollectingASteadySceneAllocatesNothing()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(Street);
+        RenderWorld world = RenderFixture.World(run);
+        var list = new DrawList();
+        RenderView view = RenderView.From(world.ActiveCamera!);
+        world.Collect(view, 16f / 9f, 400f, list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) world.Collect(view, 16f / 9f, 400f, list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, list.Solid.Count);
+    }
+
+    [DisplayFact]
+    public void DrawingASteadySceneInTheWindowAllocatesNothing()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(Street);
+        using var window = new TestWindow(run);
+        for (int i = 0; i < 5; i++)
+        {
+            run.Step();
+            window.Renderer.DrawFrame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            run.Find("Car3").Transform.Translate(new Vector3(0f, 0f, 0.1f));
+            run.Step();
+            window.Renderer.DrawFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(RenderFixture.World(run).DrawCallsLastFrame >= 40);
+    }
+}
