@@ -24,6 +24,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>A kinematic body that code moved farther than this (metres) in one step jumps instead of sweeping there.</summary>
     public const float KinematicJumpDistance = 5f;
 
+    /// <summary>Friction of static colliders, and of bodies until set.</summary>
+    public const float DefaultFriction = 0.5f;
+
     private readonly World world = new();
     private readonly Dictionary<ulong, Collider> byShape = new();
     private readonly TriggerPairs triggers;
@@ -44,12 +47,19 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         world.AllowDeactivation = false;
-        world.SubstepCount = 2;
+        world.SubstepCount = 1;
         world.SolverIterations = (6, 4);
         triggers = new TriggerPairs(byShape, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = triggers;
         onBeginCollide = OnBeginCollide;
         rayFilter = AcceptForRay;
+    }
+
+    // Jitter2 keeps its bodies and contacts in unmanaged memory; an engine that is dropped (a finished test) gives it back here.
+    ~PhysicsWorld()
+    {
+        try { if (!world.IsDisposed) world.Dispose(); }
+        catch (Exception) { /* Nothing can be reported from the finalizer; the memory goes with the process. */ }
     }
 
     /// <summary>Acceleration of gravity in metres per second squared, world space; (0, -9.81, 0) by default.</summary>
@@ -59,7 +69,7 @@ public sealed class PhysicsWorld : EngineSystem
         set => world.Gravity = value.ToJ();
     }
 
-    /// <summary>Substeps per physics step (2 by default): more makes stiff stacks and fast vehicles steadier, at a cost.</summary>
+    /// <summary>Substeps per physics step (1 by default): more makes stiff stacks and hard crashes steadier, at about the same cost again per substep.</summary>
     public int SubstepCount
     {
         get => world.SubstepCount;
@@ -261,7 +271,8 @@ public sealed class PhysicsWorld : EngineSystem
         b.Tag = rb;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = rb.UseGravity;
-        b.Friction = 0.5f;
+        b.Friction = rb.Friction;
+        b.Restitution = rb.Restitution;
         b.BeginCollide += onBeginCollide;
         rb.Body = b;
         rb.MassDirty = true;
@@ -405,7 +416,7 @@ public sealed class PhysicsWorld : EngineSystem
             RigidBody s = world.CreateRigidBody();
             s.Tag = c;
             s.MotionType = MotionType.Static;
-            s.Friction = 0.5f;
+            s.Friction = DefaultFriction;
             s.BeginCollide += onBeginCollide;
             s.AddShape(shape, MassInertiaUpdateMode.Preserve);
             s.Position = c.Transform.Position.ToJ();
