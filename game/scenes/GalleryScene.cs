@@ -131,8 +131,11 @@ public static class GalleryScene
         float[] radial = { 0.25f, 0.6f, 0.9f };
         for (int i = 0; i < radial.Length; i++)
             Bar(panel, "Radial" + i, new Vector2(232f + (i % 2) * 76f, 244f + (i / 2) * 76f), new Vector2(64f, 64f), FillMethod.Radial, radial[i]);
-        sweeping.Add(Bar(panel, "RadialSweep", new Vector2(308f, 320f), new Vector2(64f, 64f), FillMethod.Radial, 0.4f));
-        Small(panel, "RadialText", new Vector2(220f, 386f), new Vector2(170f, 18f), "radial: .25 .6 .9, sweep", TextAlign.Left);
+        Image pictureSweep = Bar(panel, "RadialSweep", new Vector2(308f, 320f), new Vector2(64f, 64f), FillMethod.Radial, 0.4f);
+        pictureSweep.Picture = gradient;
+        pictureSweep.Color = Color.White;
+        sweeping.Add(pictureSweep);
+        Small(panel, "RadialText", new Vector2(220f, 386f), new Vector2(170f, 18f), "radial: .25 .6 .9, picture", TextAlign.Left);
 
         panel.With<FillSweep>(f => f.Images = sweeping.ToArray());
     }
