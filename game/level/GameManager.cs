@@ -229,9 +229,13 @@ public class GameManager : Component
     }
 
     // The dashboard reading on the main canvas, in km/h.
-    private float SpeedKmh() => 0f;
+    private float SpeedKmh()
+    {
+        SpeedReading? reading = mainCanvas.GetComponent<SpeedReading>();
+        return reading == null ? 0f : reading.SpeedKmh;
+    }
 
-    private void UseOnScreenControls() { }
+    private void UseOnScreenControls() => VehicleKit.SetMobileInput(Engine, true);
 
     private void PlayButtonSound() => myAudio?.Play();
 

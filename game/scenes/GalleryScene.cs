@@ -131,8 +131,11 @@ public static class GalleryScene
         float[] radial = { 0.25f, 0.6f, 0.9f };
         for (int i = 0; i < radial.Length; i++)
             Bar(panel, "Radial" + i, new Vector2(232f + (i % 2) * 76f, 244f + (i / 2) * 76f), new Vector2(64f, 64f), FillMethod.Radial, radial[i]);
-        sweeping.Add(Bar(panel, "RadialSweep", new Vector2(308f, 320f), new Vector2(64f, 64f), FillMethod.Radial, 0.4f));
-        Small(panel, "RadialText", new Vector2(220f, 386f), new Vector2(170f, 18f), "radial: .25 .6 .9, sweep", TextAlign.Left);
+        Image pictureSweep = Bar(panel, "RadialSweep", new Vector2(308f, 320f), new Vector2(64f, 64f), FillMethod.Radial, 0.4f);
+        pictureSweep.Picture = gradient;
+        pictureSweep.Color = Color.White;
+        sweeping.Add(pictureSweep);
+        Small(panel, "RadialText", new Vector2(220f, 386f), new Vector2(170f, 18f), "radial: .25 .6 .9, picture", TextAlign.Left);
 
         panel.With<FillSweep>(f => f.Images = sweeping.ToArray());
     }
@@ -142,7 +145,7 @@ public static class GalleryScene
         SceneObject panel = Box(canvas, "Texts", new Vector2(216f, 602f), new Vector2(400f, 212f), Panel).Owner;
         Caption(panel, "Text");
         Small(panel, "Left", new Vector2(20f, 40f), new Vector2(360f, 22f), "left aligned", TextAlign.Left, 20f);
-        Small(panel, "Centre", new Vector2(20f, 64f), new Vector2(360f, 22f), "centred", TextAlign.Center, 20f);
+        Small(panel, "Centre", new Vector2(20f, 64f), new Vector2(360f, 22f), "\u201Ccentred\u201D \u2013 Latin-1 too: café…", TextAlign.Center, 20f);
         Small(panel, "Right", new Vector2(20f, 88f), new Vector2(360f, 22f), "right aligned", TextAlign.Right, 20f);
         panel.Child("Wrapped").With<Text>(t =>
         {

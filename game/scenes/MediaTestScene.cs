@@ -63,7 +63,9 @@ public static class MediaTestScene
         miniMap.Child("Map").With<MinimapOverlay>(m => { m.SetTarget(walker); m.Span = 70f; });
         scene.Root("Fade").With<FadeOverlay>();
         SceneObject director = scene.Root("Director");
-        director.With<SoundSource>().With<MediaTestDirector>(d => d.Speaker = director.GetComponent<SoundSource>());
+        SoundSource speaker = director.AddComponent<SoundSource>();
+        SoundSource note = director.CreateChild("EngineNote").AddComponent<SoundSource>();
+        director.With<MediaTestDirector>(d => { d.Speaker = speaker; d.EngineNote = note; });
         yield return 1f;
     }
 }

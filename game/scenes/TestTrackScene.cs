@@ -80,13 +80,13 @@ public static class TestTrackScene
         Block(set, "RampDown", new Vector3(-50f, rise * 0.5f - 0.25f, 20f + top + half), new Vector3(10f, 0.5f, run), Concrete, collide: true, new Vector3(slope, 0f, 0f));
 
         // Crates on the south straight: a small pyramid to plough through.
-        SceneObject crates = set.Child("Crates");
+        SceneObject crates = set.Child("Crates", new Vector3(-4.7f, 0f, -80f));
         int n = 0;
         for (int layer = 0; layer < 3; layer++)
         {
             for (int i = 0; i < 3 - layer; i++)
             {
-                var at = new Vector3(-6f + i * 1.3f + layer * 0.65f, 0.6f + layer * 1.2f, -80f);
+                var at = new Vector3(-1.3f + i * 1.3f + layer * 0.65f, 0.6f + layer * 1.2f, 0f);
                 SceneObject c = crates.Child("Crate" + n++, at).Scaled(new Vector3(1.2f));
                 c.With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = Crate; })
                  .With<Rigidbody>(b => b.Mass = 150f)
@@ -110,14 +110,7 @@ public static class TestTrackScene
         SceneObject walker = scene.Root("Walker", new Vector3(-43f, 0.05f, -66f));
         walker.With<Rigidbody>(b => { b.Mass = 75f; b.UprightOnly = true; })
               .With<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); });
-        SceneObject figure = walker.Child("Figure");
-        figure.Child("Torso", new Vector3(0f, 1.15f, 0f)).Scaled(new Vector3(0.45f, 0.7f, 0.28f))
-              .With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(40, 90, 200); });
-        figure.Child("Legs", new Vector3(0f, 0.42f, 0f)).Scaled(new Vector3(0.38f, 0.84f, 0.24f))
-              .With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(40, 40, 50); });
-        figure.Child("Head", new Vector3(0f, 1.68f, 0f)).Scaled(new Vector3(0.26f))
-              .With<MeshRenderer>(r => { r.Mesh = Meshes.Sphere; r.Color = new Color(230, 190, 160); });
-        figure.With<ClipPlayer>();
+        Figure.Build(walker.Child("Figure"), new Color(40, 90, 200), cap: new Color(30, 40, 90));
         WalkingCharacter character = walker.AddComponent<WalkingCharacter>();
 
         SceneObject rig = scene.Root("CameraRig");

@@ -44,7 +44,7 @@ public static class VehicleSelectionScene
                 v.speed = specs.Speed;
                 v.price = specs.Price;
             });
-            ShowroomBus.Build(vehicles[i], "Model", new Vector3(0f, -1.4f, 0f), colours[i], 35f);
+            ShowroomBus.Build(vehicles[i], "Model", new Vector3(0f, -1.4f, 0f), colours[i], 35f).With<RotatableObject>(r => r.angleY = 10f);
             spots[i] = scene.Root("CamSpot" + n, new Vector3(x - 3f, 3.6f, -13f));
         }
         SceneObject cam = scene.Root("ShowroomCamera", spots[0].Transform.Position).With<Camera>(c => { c.FieldOfView = 50f; c.Sky = new Color(40, 46, 62); });

@@ -69,7 +69,7 @@ public class PetrolRefill : Component
         if (gm.fuelImage != null) gm.fuelImage.FillAmount = 1f;
         gm.busControlles.SetActive(true);
         if (gm.selectLevel == RefuelObjectiveLevel) gm.updateObjective();
-        GetComponent<MinimapMarker>()?.Remove();
+        GetComponent<MinimapMarker>()?.Remove(immediate: true);
         FadeOverlay.Instance?.Uncover(1f);
         Owner.SetActive(false);
     }

@@ -10,7 +10,7 @@ public static class StationHandBack
         gm.ChaseViewCamera!.Enabled = true;
         gm.busControlles.SetActive(true);
         gm.updateObjective();
-        stop.GetComponent<MinimapMarker>()?.Remove();
+        stop.GetComponent<MinimapMarker>()?.Remove(immediate: true);
         stop.Owner.SetActive(false);
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Platform;
@@ -9,7 +10,7 @@ namespace Platform;
 /// here and is guarded by <see cref="IsReady"/>: with no device (or headless, where it is never opened)
 /// the game is silent and nothing else changes.
 /// </summary>
-public static class AudioDevice
+public static unsafe class AudioDevice
 {
     private static readonly List<SoundClip> loaded = new();
     private static readonly List<DeviceVoice> voices = new();
@@ -37,7 +38,7 @@ public static class AudioDevice
     public static void Close()
     {
         if (!IsReady) return;
-        foreach (DeviceVoice v in voices) Raylib.UnloadSoundAlias(v.Sound);
+        for (int i = voices.Count - 1; i >= 0; i--) Unload(voices[i]);
         voices.Clear();
         foreach (SoundClip c in loaded)
         {
@@ -62,52 +63,96 @@ public static class AudioDevice
         return d;
     }
 
+    private static DeviceVoice MakeVoice(SoundClip clip, bool looping)
+    {
+        var v = new DeviceVoice { Clip = clip, Looping = looping };
+        if (looping)
+        {
+            byte[] wav = clip.Wav;
+            v.File = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>(v.File, wav.Length));
+            sbyte* type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+            v.Music = Raylib.LoadMusicStreamFromMemory(type, v.File, wav.Length);
+            v.Music.Looping = true;
+        }
+        else
+        {
+            v.Sound = Raylib.LoadSoundAlias(Load(clip).Sound);
+        }
+        voices.Add(v);
+        return v;
+    }
+
+    private static void Unload(DeviceVoice v)
+    {
+        if (v.Looping)
+        {
+            Raylib.StopMusicStream(v.Music);
+            Raylib.UnloadMusicStream(v.Music);
+            NativeMemory.Free(v.File);
+            v.File = null;
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+        voices.Remove(v);
+    }
+
     internal static void PlayOwn(SoundSource s)
     {
         SoundClip clip = s.Clip!;
         DeviceVoice? v = s.Voice;
-        if (v != null && v.Clip != clip)
+        if (v != null && (v.Clip != clip || v.Looping != s.Loop))
         {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-            voices.Remove(v);
+            Unload(v);
             v = null;
         }
-        if (v == null)
-        {
-            v = new DeviceVoice { Clip = clip, Sound = Raylib.LoadSoundAlias(Load(clip).Sound) };
-            voices.Add(v);
-            s.Voice = v;
-        }
+        v ??= s.Voice = MakeVoice(clip, s.Loop);
         Send(s, v);
-        Raylib.StopSound(v.Sound);
-        Raylib.PlaySound(v.Sound);
+        if (v.Looping)
+        {
+            Raylib.StopMusicStream(v.Music);
+            Raylib.PlayMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.PlaySound(v.Sound);
+        }
     }
 
-    /// <summary>Keeps an own clip going for a frame: takes up volume and pitch, restarts a loop; false once a single play ended.</summary>
+    /// <summary>Keeps an own clip going for a frame: feeds a loop's stream, takes up volume and pitch; false once a single play ended.</summary>
     internal static bool KeepOwn(SoundSource s)
     {
         DeviceVoice? v = s.Voice;
         if (v == null) return false;
         Send(s, v);
+        if (v.Looping)
+        {
+            Raylib.UpdateMusicStream(v.Music);
+            return true;
+        }
         if (Raylib.IsSoundPlaying(v.Sound)) return true;
         if (!s.Loop) return false;
-        Raylib.PlaySound(v.Sound);
+        // Told to loop after it started: carry on as a stream.
+        PlayOwn(s);
         return true;
     }
 
     internal static void StopOwn(SoundSource s)
     {
-        if (s.Voice != null) Raylib.StopSound(s.Voice.Sound);
+        DeviceVoice? v = s.Voice;
+        if (v == null) return;
+        if (v.Looping) Raylib.StopMusicStream(v.Music);
+        else Raylib.StopSound(v.Sound);
     }
 
     internal static void Release(SoundSource s)
     {
-        DeviceVoice? v = s.Voice;
-        if (v == null) return;
-        Raylib.StopSound(v.Sound);
-        Raylib.UnloadSoundAlias(v.Sound);
-        voices.Remove(v);
+        if (s.Voice == null) return;
+        Unload(s.Voice);
         s.Voice = null;
     }
 
@@ -122,17 +167,20 @@ public static class AudioDevice
             voice = d.OneShots[i];
             idle = true;
         }
-        if (idle) { }
-        else if (d.OneShots.Count < DeviceClip.OneShotVoices)
+        if (!idle)
         {
-            voice = Raylib.LoadSoundAlias(d.Sound);
-            d.OneShots.Add(voice);
-        }
-        else
-        {
-            voice = d.OneShots[d.Next];
-            d.Next = (d.Next + 1) % d.OneShots.Count;
-            Raylib.StopSound(voice);
+            if (d.OneShots.Count < DeviceClip.OneShotVoices)
+            {
+                voice = Raylib.LoadSoundAlias(d.Sound);
+                d.OneShots.Add(voice);
+            }
+            else
+            {
+                // All busy: cut the one whose turn it is.
+                voice = d.OneShots[d.Next];
+                d.Next = (d.Next + 1) % d.OneShots.Count;
+                Raylib.StopSound(voice);
+            }
         }
         Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(voice, pitch);
@@ -141,7 +189,17 @@ public static class AudioDevice
 
     private static void Send(SoundSource s, DeviceVoice v)
     {
-        if (v.Volume != s.Volume) { v.Volume = s.Volume; Raylib.SetSoundVolume(v.Sound, s.Volume); }
-        if (v.Pitch != s.Pitch) { v.Pitch = s.Pitch; Raylib.SetSoundPitch(v.Sound, s.Pitch); }
+        if (v.Volume != s.Volume)
+        {
+            v.Volume = s.Volume;
+            if (v.Looping) Raylib.SetMusicVolume(v.Music, s.Volume);
+            else Raylib.SetSoundVolume(v.Sound, s.Volume);
+        }
+        if (v.Pitch != s.Pitch)
+        {
+            v.Pitch = s.Pitch;
+            if (v.Looping) Raylib.SetMusicPitch(v.Music, s.Pitch);
+            else Raylib.SetSoundPitch(v.Sound, s.Pitch);
+        }
     }
 }

@@ -14,10 +14,20 @@ internal sealed class DeviceClip
     public int Next;
 }
 
-/// <summary>A source's own voice on the device: a copy of its clip's sound with the volume and pitch last sent.</summary>
-internal sealed class DeviceVoice
+/// <summary>
+/// A source's own voice on the device with the volume and pitch last sent: a copy of its clip's sound for
+/// single plays, or a stream of the clip for loops (a stream wraps round without a gap; a sound restarted
+/// by hand would leave a frame's silence at every turn).
+/// </summary>
+internal sealed unsafe class DeviceVoice
 {
     public SoundClip Clip = null!;
+    public bool Looping;
     public Sound Sound;
+    public Music Music;
+
+    /// <summary>The stream reads its file from here for as long as it lives, so the bytes stay put outside the managed heap.</summary>
+    public byte* File;
+
     public float Volume = -1f, Pitch = -1f;
 }

@@ -32,7 +32,7 @@ public static class SoundClips
     /// </summary>
     public static SoundClip EngineLoop => engine.Value;
 
-    /// <summary>Every shared clip, for galleries and tools.</summary>
+    /// <summary>A fresh array of every shared clip, for galleries and tools (take it once, not every frame).</summary>
     public static SoundClip[] All => new[] { Click, Win, Lose, Crash, EngineLoop };
 
     private static SoundClip MakeClick()

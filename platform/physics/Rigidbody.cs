@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
     private Vector3? inertia;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private float friction = PhysicsWorld.DefaultFriction;
+    private float restitution;
 
     // Owned by PhysicsWorld.
     internal RigidBody? Body;
@@ -52,6 +54,30 @@ public sealed class Rigidbody : Component
 
     /// <summary>Angular drag per second, applied like <see cref="Drag"/> to the angular velocity.</summary>
     public float AngularDrag { get; set; } = 0.05f;
+
+    /// <summary>Friction coefficient of the body's colliders (0.5 by default), combined with the other side's by the solver.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!(value >= 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction cannot be negative.");
+            friction = value;
+            if (Body != null) Body.Friction = value;
+        }
+    }
+
+    /// <summary>Bounciness of contacts, 0 (none, the default) to 1.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Restitution runs from 0 to 1.");
+            restitution = value;
+            if (Body != null) Body.Restitution = value;
+        }
+    }
 
     /// <summary>Moved by code through its transform, never by forces; still pushes dynamic bodies and meets triggers.</summary>
     public bool IsKinematic

@@ -15,9 +15,13 @@ public sealed class Button : Widget
     /// <summary>When false the button shows its not-pressable look and ignores the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Look when pressable and the pointer is elsewhere.</summary>
     public Color NormalColor { get; set; } = new(60, 110, 200);
+    /// <summary>Look while the pointer is over it.</summary>
     public Color HoverColor { get; set; } = new(80, 135, 230);
+    /// <summary>Look while held down with the pointer over it.</summary>
     public Color PressedColor { get; set; } = new(40, 80, 160);
+    /// <summary>Look while not pressable (<see cref="Interactable"/> false).</summary>
     public Color DisabledColor { get; set; } = new(90, 90, 100, 200);
 
     /// <summary>A picture drawn over the rectangle, tinted by the current look's colour; none when null.</summary>
@@ -26,6 +30,7 @@ public sealed class Button : Widget
     /// <summary>Text drawn centred on the button; empty for none (a child <see cref="Text"/> works too).</summary>
     public string Label { get; set; } = "";
 
+    /// <summary>Colour of <see cref="Label"/>; drawn at half strength while not pressable.</summary>
     public Color LabelColor { get; set; } = Color.White;
 
     /// <summary>Line height of the label in reference units.</summary>

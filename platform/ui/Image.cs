@@ -13,11 +13,13 @@ public sealed class Image : Widget
 {
     private float fillAmount = 1f;
 
+    /// <summary>The rectangle's colour, or the tint of <see cref="Picture"/>.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The picture drawn, tinted by <see cref="Color"/>; a plain rectangle when null.</summary>
     public Picture? Picture { get; set; }
 
+    /// <summary>How a <see cref="FillAmount"/> below 1 shows; None always shows the whole image.</summary>
     public FillMethod Fill { get; set; } = FillMethod.None;
 
     /// <summary>Share shown, clamped to 0..1 (used with a fill method; NaN reads as 0).</summary>

@@ -13,15 +13,19 @@ public sealed class Joystick : Widget
     /// <summary>The stick's direction and strength, each component in -1..1 and length at most 1 (x right, y up).</summary>
     public Vector2 Value { get; private set; }
 
+    /// <summary>Right is positive, -1..1.</summary>
     public float Horizontal => Value.X;
 
+    /// <summary>Up is positive, -1..1.</summary>
     public float Vertical => Value.Y;
 
     /// <summary>True while the pointer that grabbed the stick stays down.</summary>
     public bool IsHeld { get; internal set; }
 
+    /// <summary>Colour of the circle the knob moves in.</summary>
     public Color BaseColor { get; set; } = new(255, 255, 255, 70);
 
+    /// <summary>Colour of the knob and of the circle's rim.</summary>
     public Color KnobColor { get; set; } = new(255, 255, 255, 170);
 
     /// <summary>Knob radius as a share of the circle's radius.</summary>

@@ -5,6 +5,8 @@ namespace Platform;
 /// <summary>A picture made in code: pixels in rows from the top, uploaded to the screen when first drawn.</summary>
 public sealed class Picture
 {
+    /// <summary>A picture of <paramref name="width"/> x <paramref name="height"/> pixels, rows from the top.</summary>
+    /// <exception cref="ArgumentException">The sizes are not positive or the pixel count does not match.</exception>
     public Picture(int width, int height, Color[] pixels)
     {
         if (width <= 0 || height <= 0 || pixels.Length != width * height)
@@ -14,10 +16,13 @@ public sealed class Picture
         Pixels = pixels;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>Pixels in rows from the top; read when first drawn, so later changes do not show.</summary>
     public Color[] Pixels { get; }
 
     /// <summary>A name to recognise it by in tests and logs.</summary>

@@ -15,6 +15,7 @@ public enum FontStyle { Regular, Bold }
 /// </summary>
 public sealed class Text : Widget
 {
+    /// <summary>A label lets the pointer through by default.</summary>
     public Text() { BlocksPointer = false; }
 
     /// <summary>The text; "\n" starts a new line.</summary>
@@ -23,12 +24,16 @@ public sealed class Text : Widget
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize { get; set; } = 28f;
 
+    /// <summary>Colour of the glyphs.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Where each line sits across the rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
 
+    /// <summary>Where the block of lines sits from top to bottom.</summary>
     public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
 
+    /// <summary>Regular or bold face.</summary>
     public FontStyle Style { get; set; } = FontStyle.Regular;
 
     /// <summary>Breaks lines at the rectangle's width (between words; a word longer than the width stays whole).</summary>

@@ -58,8 +58,11 @@ internal sealed class UiFonts
     private void Load()
     {
         loaded = true;
-        int[] codepoints = new int[224];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        // Latin-1 plus the typographic marks that creep into texts (dashes, curly quotes, bullet, ellipsis, euro).
+        int[] extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
+        int[] codepoints = new int[224 + extras.Length];
+        for (int i = 0; i < 224; i++) codepoints[i] = 32 + i;
+        extras.CopyTo(codepoints, 224);
         string? regularPath = FirstExisting(RegularCandidates) ?? AnyTrueTypeFont();
         if (regularPath != null && TryLoad(regularPath, codepoints, out regular))
         {

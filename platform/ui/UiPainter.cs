@@ -48,7 +48,7 @@ internal sealed unsafe class UiPainter
         float f = img.Fill == FillMethod.None ? 1f : img.FillAmount;
         if (f <= 0f || tint.A == 0) return;
         Rl.Texture2D? tex = img.Picture != null ? TextureOf(img.Picture) : null;
-        if (img.Fill == FillMethod.Radial && f < 1f) { DrawRadial(r, f, tint); return; }
+        if (img.Fill == FillMethod.Radial && f < 1f) { DrawRadial(r, f, tint, tex); return; }
 
         // Horizontal fills grow from the left edge, vertical ones from the bottom edge.
         UiRect shown = r;
@@ -65,21 +65,51 @@ internal sealed unsafe class UiPainter
     }
 
     // A clockwise sweep from the top, clipped to the rectangle: a fan of triangles whose outer points run along its edges.
-    private static void DrawRadial(UiRect r, float fill, Rl.Color tint)
+    private static void DrawRadial(UiRect r, float fill, Rl.Color tint, Rl.Texture2D? texture)
     {
         Vector2 c = r.Center;
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
         if (hw <= 0f || hh <= 0f) return;
         int segments = Math.Max(2, (int)MathF.Ceiling(RadialSegments * fill));
         float sweep = fill * MathF.Tau;
+        if (texture is Rl.Texture2D t)
+        {
+            // Begin first: a change of draw mode resets the batch's texture to the default one.
+            Rl.Rlgl.Begin((int)Rl.DrawMode.Triangles);
+            Rl.Rlgl.SetTexture(t.Id);
+            Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        }
         Vector2 prev = EdgePoint(c, hw, hh, 0f);
         for (int i = 1; i <= segments; i++)
         {
             Vector2 next = EdgePoint(c, hw, hh, sweep * i / segments);
-            Triangle(c, prev, next, tint);
+            if (texture.HasValue) TexturedTriangle(r, c, prev, next);
+            else Triangle(c, prev, next, tint);
             prev = next;
         }
+        if (texture.HasValue)
+        {
+            Rl.Rlgl.End();
+            Rl.Rlgl.SetTexture(0);
+        }
     }
+
+    private static void TexturedTriangle(UiRect r, Vector2 a, Vector2 b, Vector2 c)
+    {
+        if (Cross(a, b, c) >= 0f) (b, c) = (c, b);
+        Corner(r, a);
+        Corner(r, b);
+        Corner(r, c);
+    }
+
+    // The picture is stretched over the whole rectangle, so a point's place in it is its texture coordinate.
+    private static void Corner(UiRect r, Vector2 p)
+    {
+        Rl.Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rl.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
     private static Vector2 EdgePoint(Vector2 c, float hw, float hh, float angle)
     {
@@ -92,8 +122,7 @@ internal sealed unsafe class UiPainter
     // Raylib wants counter-clockwise triangles as seen on the screen; order them so none is culled.
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Rl.Color color)
     {
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross < 0f) Rl.Raylib.DrawTriangle(a, b, c, color);
+        if (Cross(a, b, c) < 0f) Rl.Raylib.DrawTriangle(a, b, c, color);
         else Rl.Raylib.DrawTriangle(a, c, b, color);
     }
 

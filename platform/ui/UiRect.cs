@@ -17,8 +17,10 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>Bottom-right corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
 
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The middle point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>A rectangle from its two corners.</summary>

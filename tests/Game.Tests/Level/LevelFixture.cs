@@ -59,6 +59,7 @@ internal sealed class LevelFixture : IDisposable
             group.CreateChild("intro figure").AddComponent<ClipPlayer>();
             group.CreateChild("walking driver");
             bus.CreateChild("boarding point").Transform.LocalPosition = new Vector3(1.5f, 0f, 2f);
+            bus.AddComponent<BusController>();
             bus.SetActive(false);
         }
         SceneObject all = scene.CreateObject("allLevels");
@@ -87,6 +88,7 @@ internal sealed class LevelFixture : IDisposable
         SceneObject mapSprite = scene.CreateObject("mapSprite");
         mapSprite.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Enabled = false; });
         SceneObject canvas = scene.CreateObject("mainCanvas");
+        canvas.AddComponent<SpeedReading>();
 
         WinPanel = scene.CreateObject("Win");
         WinPanel.SetActive(false);

@@ -39,6 +39,19 @@ public class PickUpPassengerTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} is not at {expected}");
 
+    /// <summary>A small kinematic box with a tag and the two children a bus has, beside the bus's lane.</summary>
+    private static SceneObject Loose(LevelFixture f, string tag, Vector3 at)
+    {
+        SceneObject o = f.Gm.Owner.Scene.CreateObject("loose " + tag);
+        o.Tag = tag;
+        o.Transform.Position = at;
+        o.CreateChild("0");
+        o.CreateChild("1");
+        o.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        o.AddComponent<BoxCollider>();
+        return o;
+    }
+
     [Fact]
     public void StandingThreeSecondsBoardsThePassengersAndFourAndAHalfMoreHandsTheBusBack()
     {
@@ -128,13 +141,10 @@ public class PickUpPassengerTests
     {
         Stop s = Make();
         using LevelFixture f = s.F;
-        SceneObject otherBus = f.Bus(1);
-        otherBus.Tag = "Player";
-        otherBus.Transform.Position = StationFixture.At + new Vector3(0f, 0f, 30f);
-        otherBus.SetActive(true);
+        SceneObject otherBus = Loose(f, "Player", StationFixture.At + new Vector3(0f, 0f, 30f));
         f.MoveBusTo(StationFixture.At);
         f.Run.RunSeconds(1f);
-        otherBus.Transform.Position = StationFixture.At;
+        otherBus.Transform.Position = StationFixture.At + new Vector3(3f, 0f, 0f);
         f.Run.RunSeconds(2.05f);
 
         Assert.False(s.Gm.busControlles.ActiveSelf);
@@ -148,10 +158,7 @@ public class PickUpPassengerTests
     {
         Stop s = Make();
         using LevelFixture f = s.F;
-        SceneObject crate = f.Bus(1);
-        crate.Tag = "Untagged";
-        crate.Transform.Position = StationFixture.At;
-        crate.SetActive(true);
+        SceneObject crate = Loose(f, "Untagged", StationFixture.At + new Vector3(3f, 0f, 0f));
         f.Run.RunSeconds(1f);
         Assert.False(s.Pick.startFill);
 

@@ -134,7 +134,9 @@ public class SoundClipTests
     [MemberData(nameof(Lengths))]
     public void EverySharedClipIsAudibleAndAsLongAsItsUseWants(string name, float min, float max)
     {
-        SoundClip clip = Array.Find(SoundClips.All, c => c.Name == name)!;
+        SoundClip? clip = null;
+        foreach (SoundClip c in SoundClips.All) if (c.Name == name) clip = c;
+        Assert.NotNull(clip);
         Assert.InRange(clip.Seconds, min, max);
         int peak = 0;
         foreach (short s in clip.Samples) peak = Math.Max(peak, Math.Abs((int)s));

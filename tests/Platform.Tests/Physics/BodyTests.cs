@@ -62,6 +62,34 @@ public class BodyTests
     }
 
     [Fact]
+    public void BackingOffAWallAndHittingItAgainIsASecondContact()
+    {
+        SceneObject bus = null!;
+        using var run = PhysicsFixture.Runner(scene =>
+        {
+            SceneObject wall = scene.CreateObject("wall");
+            wall.Transform.Position = new Vector3(3f, 0f, 0f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 4f, 4f));
+            bus = PhysicsFixture.Box(scene, "bus", Vector3.Zero, mass: 10000f, gravity: false);
+            bus.AddComponent<PhysicsJournal>();
+        });
+        var body = bus.GetComponent<Rigidbody>()!;
+        var hits = bus.GetComponent<PhysicsJournal>()!.Hits;
+        body.Velocity = new Vector3(8f, 0f, 0f);
+        Assert.True(run.RunUntil(() => hits.Count == 1, 2f));
+        run.RunSeconds(0.5f);
+        // Resting against the wall is one contact, however long it lasts.
+        Assert.Single(hits);
+        body.Velocity = new Vector3(-2f, 0f, 0f);
+        run.RunSeconds(0.5f);
+        body.Velocity = new Vector3(6f, 0f, 0f);
+        Assert.True(run.RunUntil(() => hits.Count == 2, 2f));
+        Assert.InRange(hits[1].RelativeSpeed, 5.4f, 6.6f);
+        Assert.Equal("wall", hits[1].Other.Name);
+        Assert.Null(hits[1].OtherRigidbody);
+    }
+
+    [Fact]
     public void AChildColliderMovesWithItsParentsBody()
     {
         SceneObject cart = null!, bumper = null!;

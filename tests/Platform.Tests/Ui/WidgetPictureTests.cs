@@ -26,9 +26,18 @@ public class WidgetPictureTests
         return run;
     }
 
-    private static void Filled(SceneObject canvas, FillMethod fill, float amount)
+    private static void Filled(SceneObject canvas, FillMethod fill, float amount, bool asPicture = false)
         => canvas.CreateChild("Fill").AddComponent<Image>(i =>
         {
+            if (asPicture)
+            {
+                i.Picture = Platform.Picture.Solid(Paint);
+                i.Color = Color.White;
+                i.Fill = fill;
+                i.FillAmount = amount;
+                i.Place(Vector2.Zero, new Vector2(640f, 360f), new Vector2(400f, 400f));
+                return;
+            }
             // Canvas (440,160)..(840,560): pixels (110,70)..(210,170) in the window.
             i.Place(Vector2.Zero, new Vector2(640f, 360f), new Vector2(400f, 400f));
             i.Color = Paint;
@@ -69,9 +78,14 @@ public class WidgetPictureTests
     }
 
     [DisplayFact]
-    public void ARadialFillSweepsClockwiseFromTheTop()
+    public void ARadialFillSweepsClockwiseFromTheTop() => RadialSweep(asPicture: false);
+
+    [DisplayFact]
+    public void ARadialFillOfAPictureSweepsTheSameWay() => RadialSweep(asPicture: true);
+
+    private static void RadialSweep(bool asPicture)
     {
-        using HeadlessRunner run = Stage(c => Filled(c, FillMethod.Radial, 0.3f));
+        using HeadlessRunner run = Stage(c => Filled(c, FillMethod.Radial, 0.3f, asPicture));
         using var window = new TestWindow(run, 320, 240);
         Render.Picture p = window.Frame();
         // Centre (160,120): the first quarter (top-right) is full, a little of the bottom-right, nothing on the left.

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>
+/// The three buses under one root, each parked inactive at the root's origin facing +Z, with the layout the
+/// level needs: child 0 the driver group (the intro figure, the walking driver tagged "BusDriver", the intro
+/// camera), child 1 the boarding point at the door, child 2 the door volume tagged "BusDoor".
+/// </summary>
+public static class GamePlayBuses
+{
+    /// <summary>Bus colours by bus number minus 1, as on the showroom floor.</summary>
+    public static readonly Color[] Paints = { new(230, 180, 30), new(200, 60, 50), new(40, 120, 200) };
+
+    /// <summary>The door's middle in the bus's own axes: on the right (-X) side, near the front.</summary>
+    public static readonly Vector3 Door = new(-BusBuilder.Width / 2f, 0f, 4.6f);
+
+    /// <summary>Where the walking driver starts, in the bus's axes: on the pavement behind the door.</summary>
+    public static readonly Vector3 DriverStart = new(-5.6f, 0.15f, -3.5f);
+
+    private static readonly Color Uniform = new(40, 70, 130);
+
+    public static SceneObject Build(Scene scene)
+    {
+        SceneObject busses = scene.Root("busses");
+        for (int i = 0; i < Paints.Length; i++) Bus(busses, i);
+        return busses;
+    }
+
+    private static void Bus(SceneObject busses, int index)
+    {
+        SceneObject bus = busses.Child("Bus" + (index + 1)).Tagged("Player");
+
+        SceneObject group = bus.Child("DriverGroup");
+        // The intro figure greets the player by the door; the intro camera frames it.
+        SceneObject intro = group.Child("IntroDriver", Door + new Vector3(-1.6f, 0.15f, 1.2f), new Vector3(0f, 270f, 0f));
+        Figure.Build(intro, Uniform, cap: Uniform);
+        SceneObject walking = group.Child("WalkingDriver", DriverStart, new Vector3(0f, 0f, 0f)).Tagged("BusDriver");
+        walking.With<Rigidbody>(r => { r.Mass = 75f; r.UprightOnly = true; })
+               .With<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); })
+               .With<WalkingCharacter>()
+               .With<DriverTrigger>();
+        Figure.Build(walking, Uniform, cap: Uniform);
+        var eye = new Vector3(-7.5f, 2.0f, 8.2f);
+        group.Child("IntroCamera", eye).With<Camera>(c => { c.FieldOfView = 50f; c.Depth = 0f; })
+             .Transform.LocalRotation = Rotations.LookRotation(intro.Transform.LocalPosition + new Vector3(0f, 1.3f, 0f) - eye, Vector3.UnitY);
+
+        bus.Child("BoardingPoint", Door + new Vector3(-0.4f, 0.15f, 0f));
+        bus.Child("DoorVolume", Door + new Vector3(-1.0f, 0f, 0f)).Tagged("BusDoor")
+           .With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2.4f, 2.2f); c.Center = new Vector3(0f, 1.2f, 0f); });
+
+        BusBuilder.Equip<BusController>(bus, Paints[index]);
+        bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
+        bus.SetActive(false);
+    }
+}
