@@ -17,7 +17,8 @@ namespace Platform;
 /// step's trigger entered/left and contact-began callbacks are handed out on the main thread.</para>
 /// <para>Bodies never fall asleep: a sleeping body makes no pairs, and a bus standing in a stop would seem to leave it.</para>
 /// <para>Triggers meet solid colliders only; two triggers pass through each other unheard unless
-/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count.</para>
+/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count, so a figure moved by
+/// code needs a kinematic body to be heard. Something that starts inside a trigger enters it on the first step.</para>
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
