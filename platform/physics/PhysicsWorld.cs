@@ -60,13 +60,6 @@ public sealed class PhysicsWorld : EngineSystem
         rayFromOutside = static r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
     }
 
-    // Jitter2 keeps its bodies and contacts in unmanaged memory; an engine that is dropped (a finished test) gives it back here.
-    ~PhysicsWorld()
-    {
-        try { if (!world.IsDisposed) world.Dispose(); }
-        catch (Exception) { /* Nothing can be reported from the finalizer; the memory goes with the process. */ }
-    }
-
     /// <summary>Acceleration of gravity in metres per second squared, world space; (0, -9.81, 0) by default.</summary>
     public Vector3 Gravity
     {
