@@ -43,25 +43,54 @@ public sealed class PhysicsStepBench : ICustomBench
         }
 
         var ticks = new long[steps];
+        var cpu = new long[steps];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
             for (int k = 0; k < drivers.Count; k++) drivers[k].Push();
+            long c0 = ThreadCpuNanoseconds();
             long t0 = Stopwatch.GetTimestamp();
             physics.PhysicsStep(PhysicsStepScene.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - t0;
+            cpu[i] = ThreadCpuNanoseconds() - c0;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
         Array.Sort(ticks);
+        Array.Sort(cpu);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         double median = Ms(ticks[steps / 2]);
         double p95 = Ms(ticks[(int)(steps * 0.95)]);
         long sum = 0;
         foreach (long t in ticks) sum += t;
+        string cpuMedian = cpu[steps / 2] > 0 ? (cpu[steps / 2] / 1e6).ToString("F3", CultureInfo.InvariantCulture) + " ms" : "unknown";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label}: {physics.BodyCount} bodies, {physics.ColliderCount} colliders, {steps} steps: median {median:F3} ms, p95 {p95:F3} ms, mean {Ms(sum) / steps:F3} ms, {bytes} bytes allocated ({(double)bytes / steps:F1} a step), load {LoadAverage()}"));
+            $"{label}: {physics.BodyCount} bodies, {physics.ColliderCount} colliders, {steps} steps: median {median:F3} ms (thread CPU {cpuMedian}), p95 {p95:F3} ms, mean {Ms(sum) / steps:F3} ms, {bytes} bytes allocated ({(double)bytes / steps:F1} a step), load {LoadAverage()}"));
         return median;
+    }
+
+    // CPU time of this thread: on a shared machine it leaves out the time the thread waited for a core.
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    private static bool cpuClockMissing;
+
+    private static long ThreadCpuNanoseconds()
+    {
+        if (cpuClockMissing || !OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            const int ThreadCpuTimeClock = 3;
+            return ClockGetTime(ThreadCpuTimeClock, out TimeSpec t) == 0 ? t.Seconds * 1_000_000_000L + t.Nanoseconds : 0;
+        }
+        catch (DllNotFoundException) { cpuClockMissing = true; return 0; }
+        catch (EntryPointNotFoundException) { cpuClockMissing = true; return 0; }
     }
 
     // The machine may be shared; the figure means little without it.

@@ -49,8 +49,8 @@ public sealed class PhysicsWorld : EngineSystem
         world.AllowDeactivation = false;
         world.SubstepCount = 1;
         world.SolverIterations = (6, 4);
-        triggers = new TriggerPairs(byShape, world.NarrowPhaseFilter);
-        world.NarrowPhaseFilter = triggers;
+        triggers = new TriggerPairs(byShape);
+        world.BroadPhaseFilter = triggers;
         onBeginCollide = OnBeginCollide;
         rayFilter = AcceptForRay;
     }
@@ -139,7 +139,6 @@ public sealed class PhysicsWorld : EngineSystem
         world.Step(dt, false);
         StepCount++;
         for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
-        triggers.ScanKinematic(colliders, world.DynamicTree);
         triggers.Collect(events);
         Dispatch();
     }
@@ -182,6 +181,7 @@ public sealed class PhysicsWorld : EngineSystem
                 b.AngularVelocity = JVector.Zero;
                 return;
             }
+            b.Damping = (0f, 0f);
             b.Velocity = ((target - from) / dt).ToJ();
             b.AngularVelocity = (AngularStep(fromRot, targetRot) / dt).ToJ();
             return;

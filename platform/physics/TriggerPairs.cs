@@ -7,12 +7,12 @@ using Jitter2.LinearMath;
 namespace Platform;
 
 /// <summary>
-/// Jitter2 has no sensors, so triggers are made in its narrow phase: a pair in which a trigger takes part
-/// is recorded and dropped (no push, no contact callback); every other pair goes on to the previous filter.
+/// Jitter2 has no sensors, so triggers are made in its broad phase: a pair in which a trigger takes part is
+/// tested for overlap, recorded and dropped (no push, no contact callback); every other pair goes on to contacts.
 /// After a step the pairs seen are compared with those of the step before: new ones entered, missing ones left.
 /// Pairs are kept by collider, so a collider rebuilt in place (resized, moved on its body) stays inside.
 /// </summary>
-internal sealed class TriggerPairs : INarrowPhaseFilter
+internal sealed class TriggerPairs : IBroadPhaseFilter
 {
     private sealed class Pair
     {
@@ -23,16 +23,13 @@ internal sealed class TriggerPairs : INarrowPhaseFilter
     }
 
     private readonly Dictionary<ulong, Collider> byShape;
-    private readonly INarrowPhaseFilter? next;
     private readonly Dictionary<ulong, Pair> pairs = new();
     private readonly Stack<Pair> spare = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
     private int step;
 
-    public TriggerPairs(Dictionary<ulong, Collider> byShape, INarrowPhaseFilter? next)
+    public TriggerPairs(Dictionary<ulong, Collider> byShape)
     {
         this.byShape = byShape;
-        this.next = next;
     }
 
     /// <summary>Whether two triggers (one of them on a body) count as entering each other.</summary>
@@ -42,47 +39,28 @@ internal sealed class TriggerPairs : INarrowPhaseFilter
 
     public void BeginStep() => step++;
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    /// <summary>
+    /// Called by Jitter2 for every pair of shapes whose bounds overlap, before any contact work. Solid pairs go
+    /// on to contacts; pairs with a trigger get a cheap overlap test here and never reach the contact solver.
+    /// Kinematic and static shapes are paired here too, which Jitter2's contacts never do.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!byShape.TryGetValue(shapeA.ShapeId, out Collider? a) || !byShape.TryGetValue(shapeB.ShapeId, out Collider? b))
-            return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        if (!byShape.TryGetValue(sa.ShapeId, out Collider? a) || !byShape.TryGetValue(sb.ShapeId, out Collider? b)) return true;
         // Two static colliders can meet in the step they are made in; they never count.
         if (a.Home == null && b.Home == null) return false;
-        if (!a.IsTrigger && !b.IsTrigger)
-            return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
-        Record(a, b);
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        if (a.IsTrigger && b.IsTrigger && !TriggersMeetTriggers) return false;
+        RigidBody ba = sa.RigidBody, bb = sb.RigidBody;
+        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        if (NarrowPhase.Overlap(sa, sb, qa, qb, pa, pb)) Record(a, b);
         return false;
-    }
-
-    /// <summary>
-    /// Jitter2 pairs nothing that lacks a dynamic body, so kinematic colliders (walkers on waypoints) are
-    /// checked here against static and kinematic ones after the step.
-    /// </summary>
-    public void ScanKinematic(List<Collider> colliders, DynamicTree tree)
-    {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            Collider c = colliders[i];
-            if (c.Home == null || !c.Home.IsKinematic || c.Shape == null) continue;
-            candidates.Clear();
-            tree.Query(candidates, c.Shape.WorldBoundingBox);
-            for (int k = 0; k < candidates.Count; k++)
-            {
-                if (candidates[k] is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out Collider? o)) continue;
-                if (o == c || o.Home == c.Home || (o.Home != null && !o.Home.IsKinematic)) continue;
-                if (!c.IsTrigger && !o.IsTrigger) continue;
-                RigidBody bc = c.Shape.RigidBody, bo = s.RigidBody;
-                JQuaternion qc = bc.Orientation, qo = bo.Orientation;
-                JVector pc = bc.Position, po = bo.Position;
-                if (NarrowPhase.Overlap(c.Shape, s, qc, qo, pc, po)) Record(c, o);
-            }
-        }
-        candidates.Clear();
     }
 
     private void Record(Collider a, Collider b)
     {
-        if (a.IsTrigger && b.IsTrigger && !TriggersMeetTriggers) return;
         ulong key = Key(a, b);
         if (!pairs.TryGetValue(key, out Pair? p))
         {

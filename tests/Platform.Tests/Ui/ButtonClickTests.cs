@@ -136,4 +136,34 @@ public class ButtonClickTests
         run.Click(Middle);
         Assert.Equal(1, close!.ClickCount);
     }
+
+    [Fact]
+    public void AFailingHandlerInTheShippedGameIsLoggedAndTheNextClickStillWorks()
+    {
+        using var run = new HeadlessRunner(options: new EngineOptions { EchoLog = false, RethrowHookErrors = false });
+        Button? button = null;
+        int clicks = 0;
+        run.Load(scene =>
+        {
+            button = UiFixture.Button(UiFixture.Canvas(scene), "Play", Middle, Size);
+            button.OnClick(() => { clicks++; if (clicks == 1) throw new System.InvalidOperationException("boom"); });
+        });
+        run.ClickOn(button!);
+        Assert.True(run.LogContains("boom"));
+        run.ClickOn(button!);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void AButtonKeptAcrossASceneLoadStillTakesClicksOnItsHigherCanvas()
+    {
+        using var run = new HeadlessRunner();
+        Button? kept = null;
+        run.Load(scene => kept = UiFixture.Button(UiFixture.Canvas(scene, "KeptCanvas", sortOrder: 5), "Kept", Middle, Size));
+        run.Engine.Scenes.Keep(kept!.Owner.Parent!);
+        run.Load(scene => UiFixture.Button(UiFixture.Canvas(scene), "Under", Middle, Size), "Next");
+        run.ClickOn(kept);
+        Assert.Equal(1, kept.ClickCount);
+        Assert.Equal(0, run.Find("Under").GetComponent<Button>()!.ClickCount);
+    }
 }
