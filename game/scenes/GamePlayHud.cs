@@ -30,28 +30,27 @@ public static class GamePlayHud
         FrontUi.Label(p.mainCanvas, "SpeedUnit", "km/h", new Vector2(730f, 676f), new Vector2(80f, 30f), 20f, FrontUi.Muted);
         p.speed = p.mainCanvas.AddComponent<SpeedReading>(r => r.Readout = speedText);
 
+        // Under the minimap on the left: the countdown, the lives and the fuel gauge; the bar has the top middle.
         p.gameUI = p.mainCanvas.Child("gameUI").Inactive();
-        SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(170f, 72f), new Vector2(300f, 112f), Panel);
-        FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(60f, 28f), new Vector2(100f, 36f), 24f, FrontUi.Muted, align: TextAlign.Left);
-        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(150f, 28f), new Vector2(80f, 36f), 30f, FrontUi.Accent, FontStyle.Bold);
-        FrontUi.Label(status, "FuelLabel", "Fuel", new Vector2(60f, 78f), new Vector2(100f, 36f), 24f, FrontUi.Muted, align: TextAlign.Left);
-        p.fuelImage = FrontUi.Bar(status, "FuelGauge", new Vector2(190f, 78f), new Vector2(170f, 26f), new Color(80, 210, 90));
+        SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), Panel);
+        p.timerText = FrontUi.Label(status, "TimerText", "00:00", new Vector2(100f, 28f), new Vector2(180f, 46f), 38f, Color.White, FontStyle.Bold);
+        FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(50f, 76f), new Vector2(80f, 32f), 22f, FrontUi.Muted, align: TextAlign.Left);
+        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(150f, 76f), new Vector2(80f, 32f), 28f, FrontUi.Accent, FontStyle.Bold);
+        FrontUi.Label(status, "FuelLabel", "Fuel", new Vector2(50f, 118f), new Vector2(80f, 32f), 22f, FrontUi.Muted, align: TextAlign.Left);
+        p.fuelImage = FrontUi.Bar(status, "FuelGauge", new Vector2(135f, 118f), new Vector2(110f, 22f), new Color(80, 210, 90));
 
-        SceneObject clock = FrontUi.Panel(p.gameUI, "Clock", new Vector2(640f, 40f), new Vector2(170f, 60f), Panel);
-        p.timerText = FrontUi.Label(clock, "TimerText", "00:00", new Vector2(85f, 30f), new Vector2(160f, 50f), 38f, Color.White, FontStyle.Bold);
-
-        SceneObject wait = FrontUi.Panel(p.gameUI, "StopWait", new Vector2(640f, 110f), new Vector2(250f, 34f), Panel);
+        SceneObject wait = FrontUi.Panel(p.gameUI, "StopWait", new Vector2(640f, 620f), new Vector2(250f, 34f), Panel);
         FrontUi.Label(wait, "Label", "Stop", new Vector2(36f, 17f), new Vector2(60f, 30f), 20f, FrontUi.Muted);
         p.stopIndicator = FrontUi.Bar(wait, "Fill", new Vector2(150f, 17f), new Vector2(170f, 20f), FrontUi.Accent, 0f);
 
         // The bar rests just above the top edge; each new text slides it down into view and back.
         p.instructionBar = p.mainCanvas.Child("instructionBar");
-        p.instructionBar.AddComponent<Image>(i => { i.Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(820f, 84f)); i.Color = new Color(20, 30, 52, 230); });
+        p.instructionBar.AddComponent<Image>(i => { i.Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(760f, 84f)); i.Color = new Color(20, 30, 52, 230); });
         p.instructionBar.AddComponent<SlidingBar>();
         p.instructionBar.Child("Text").AddComponent<Text>(t => { t.Stretch(12f); t.FontSize = 30f; t.Color = Color.White; t.Wrap = true; });
 
         p.miniMap = scene.Root("miniMap");
-        p.miniMap.Child("Overlay").With<MinimapOverlay>(m => { m.Span = 150f; m.Size = 0.28f; });
+        p.miniMap.Child("Overlay").With<MinimapOverlay>(m => { m.Span = 150f; m.Size = 0.25f; m.Corner = MinimapCorner.TopLeft; });
 
         p.busControlles = scene.Root("busControlles").Inactive();
         SceneObject drivePanel = p.busControlles.Child("DrivePanel");
