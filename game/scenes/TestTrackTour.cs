@@ -5,7 +5,7 @@ using Platform;
 /// <summary>
 /// Drives the test-track bus round the road loop by itself, for looking at the kit without hands on the keys:
 /// it steers toward the next point of the loop, holds a speed for straights and corners and ploughs through
-/// the crates on the south straight. At <see cref="FadeAt"/> seconds it half covers the screen for three
+/// the crates on the south straight, standing three seconds on the pad. At <see cref="FadeAt"/> seconds it half covers the screen for three
 /// seconds; at <see cref="WalkAt"/> it stops the bus and walks the walker, with the chase camera on him.
 /// It feeds the bus and the walker through the same SetInput their controls use, and logs each phase with its
 /// frame number so that screenshots can be aimed.
@@ -21,6 +21,8 @@ public sealed class TestTrackTour : Component
     private int next;
     private float started = -1f;
     private int phase;
+    private float padStop = -1f;
+    private bool padDone;
 
     public VehicleDriver? Bus { get; set; }
 
@@ -82,6 +84,21 @@ public sealed class TestTrackTour : Component
     {
         Vector3 p = Bus!.Transform.Position;
         Vector2 at = new(p.X, p.Z);
+        // Like a bus stop: pull up on the pad, stand three seconds, go on.
+        if (!padDone && next == 2 && at.X > TestTrackScene.PadCentre.X - 1f)
+        {
+            if (padStop < 0f && Bus.SpeedKmh < 0.5f)
+            {
+                padStop = (float)Time.Time;
+                Log.Info($"tour: standing on the pad from frame {Time.FrameCount}");
+            }
+            if (padStop < 0f || Time.Time - padStop < 3f)
+            {
+                Bus.SetInput(0f, 1f, 0f, 0f);
+                return;
+            }
+            padDone = true;
+        }
         if (Vector2.Distance(at, Loop[next]) < 8f)
         {
             next = (next + 1) % Loop.Length;

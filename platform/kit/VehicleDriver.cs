@@ -267,7 +267,9 @@ public class VehicleDriver : Component
             float sideForce = TyreGrip.SideForce(sideSpeed, alongSpeed, load, gripHere, PeakSlipDegrees * Rotations.Deg2Rad, 1.5f);
             float sideStop = TyreGrip.StoppingForce(sideSpeed, wheelMass, dt);
             if (MathF.Abs(sideForce) > sideStop) sideForce = MathF.Sign(sideForce) * sideStop;
-            w.GripShare = TyreGrip.LimitToCircle(ref alongForce, ref sideForce, gripHere * load);
+            // A locked rear tyre slides: it still brakes on most of its grip, but holds little sideways (sideForce above).
+            float circle = Grip * load * (front ? 1f : 1f - 0.25f * input.Handbrake);
+            w.GripShare = TyreGrip.LimitToCircle(ref alongForce, ref sideForce, circle);
 
             b.AddForceAtPosition(n * load, hit.Point);
             Vector3 tyrePoint = hit.Point + up * (Vector3.Dot(centre - hit.Point, up) * (1f - RollShare));

@@ -22,7 +22,7 @@ namespace Platform;
 public sealed class PhysicsWorld : EngineSystem
 {
     /// <summary>A kinematic body that code moved farther than this (metres) in one step jumps instead of sweeping there.</summary>
-    public const float KinematicJumpDistance = 5f;
+    public const float KinematicJumpDistance = BodyStep.KinematicJumpDistance;
 
     /// <summary>Friction of static colliders, and of bodies until set.</summary>
     public const float DefaultFriction = 0.5f;
@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<Collider> dirtyShapes = new();
     private readonly List<Collider> scratch = new();
     private readonly List<PhysicsEvent> events = new();
+    private readonly ContactRecorder contacts;
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private Rigidbody? rayIgnore;
@@ -51,7 +52,8 @@ public sealed class PhysicsWorld : EngineSystem
         world.SolverIterations = (6, 4);
         triggers = new TriggerPairs(byShape);
         world.BroadPhaseFilter = triggers;
-        onBeginCollide = OnBeginCollide;
+        contacts = new ContactRecorder(byShape, events);
+        onBeginCollide = contacts.OnBeginCollide;
         rayFilter = AcceptForRay;
     }
 
@@ -134,11 +136,11 @@ public sealed class PhysicsWorld : EngineSystem
     protected internal override void PhysicsStep(float dt)
     {
         Sync();
-        for (int i = 0; i < bodies.Count; i++) BeforeStep(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++) BodyStep.Before(bodies[i], dt);
         triggers.BeginStep();
         world.Step(dt, false);
         StepCount++;
-        for (int i = 0; i < bodies.Count; i++) AfterStep(bodies[i]);
+        for (int i = 0; i < bodies.Count; i++) BodyStep.After(bodies[i]);
         triggers.Collect(events);
         Dispatch();
     }
@@ -157,110 +159,6 @@ public sealed class PhysicsWorld : EngineSystem
         finally { dispatching = false; events.Clear(); }
     }
 
-    private static float DragFactor(float dragPerSecond, float dt)
-    {
-        if (!(dragPerSecond > 0f)) return 0f;
-        // Velocity x (1 - d) per step must equal velocity / (1 + D dt).
-        return 1f - 1f / (1f + dragPerSecond * dt);
-    }
-
-    private void BeforeStep(Rigidbody rb, float dt)
-    {
-        RigidBody b = rb.Body!;
-        if (rb.IsKinematic)
-        {
-            // Sweep to where code put the transform, so that the body pushes what is in its way.
-            Pose(rb, out Vector3 target, out Quaternion targetRot);
-            Vector3 from = b.Position.ToNumerics();
-            Quaternion fromRot = b.Orientation.ToNumerics();
-            if (Vector3.DistanceSquared(from, target) > KinematicJumpDistance * KinematicJumpDistance)
-            {
-                b.Position = target.ToJ();
-                b.Orientation = targetRot.ToJ();
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-                return;
-            }
-            b.Damping = (0f, 0f);
-            b.Velocity = ((target - from) / dt).ToJ();
-            b.AngularVelocity = (AngularStep(fromRot, targetRot) / dt).ToJ();
-            return;
-        }
-
-        b.Damping = (DragFactor(rb.Drag, dt), DragFactor(rb.AngularDrag, dt));
-        if (rb.ForceSum != Vector3.Zero || rb.TorqueSum != Vector3.Zero)
-        {
-            // Forces act over this step, without the one-step delay of Jitter2's own force accumulator.
-            b.Velocity += (rb.ForceSum * (dt / rb.Mass)).ToJ();
-            JVector dw = JVector.Transform((rb.TorqueSum * dt).ToJ(), b.Data.InverseInertiaWorld);
-            b.AngularVelocity += dw;
-            rb.ForceSum = Vector3.Zero;
-            rb.TorqueSum = Vector3.Zero;
-        }
-    }
-
-    private void AfterStep(Rigidbody rb)
-    {
-        if (rb.IsKinematic) return;
-        RigidBody b = rb.Body!;
-        Quaternion rot = Quaternion.Normalize(b.Orientation.ToNumerics());
-        Vector3 pos = b.Position.ToNumerics() - Vector3.Transform(rb.BuiltCentre, rot);
-        rb.Transform.SetWorldPoseFromSimulation(pos, rot);
-    }
-
-    /// <summary>Rotation vector (axis x radians) that turns <paramref name="from"/> into <paramref name="to"/> the short way.</summary>
-    private static Vector3 AngularStep(Quaternion from, Quaternion to)
-    {
-        Quaternion d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
-        Vector3 v = new(d.X, d.Y, d.Z);
-        float s = v.Length();
-        if (s < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(s, d.W);
-        return v * (angle / s);
-    }
-
-    // ---- Contacts ----
-
-    private void OnBeginCollide(Arbiter arbiter)
-    {
-        ref ContactData cd = ref arbiter.Handle.Data;
-        if (!byShape.TryGetValue(cd.Key.Key1, out Collider? a) || !byShape.TryGetValue(cd.Key.Key2, out Collider? b)) return;
-        RigidBody b1 = arbiter.Body1, b2 = arbiter.Body2;
-        if (BodyOf(a) != b1) (a, b) = (b, a);
-        // Both bodies raise the event for the same pair; keep one.
-        for (int i = 0; i < events.Count; i++)
-            if (events[i].Kind == PhysicsEventKind.Contact && ((events[i].A == a && events[i].B == b) || (events[i].A == b && events[i].B == a))) return;
-
-        float best = -1f;
-        Vector3 bestRel = Vector3.Zero, bestPoint = b1.Position.ToNumerics(), bestNormal = Vector3.UnitY;
-        for (int k = 0; k < 4; k++)
-        {
-            uint mask = k switch { 0 => ContactData.MaskContact0, 1 => ContactData.MaskContact1, 2 => ContactData.MaskContact2, _ => ContactData.MaskContact3 };
-            if ((cd.UsageMask & mask) == 0) continue;
-            ref ContactData.Contact c = ref (k == 0 ? ref cd.Contact0 : ref (k == 1 ? ref cd.Contact1 : ref (k == 2 ? ref cd.Contact2 : ref cd.Contact3)));
-            JVector r1 = c.RelativePosition1, r2 = c.RelativePosition2;
-            JVector v = b1.Velocity + JVector.Cross(b1.AngularVelocity, r1) - (b2.Velocity + JVector.Cross(b2.AngularVelocity, r2));
-            float speed = v.Length();
-            if (speed <= best) continue;
-            best = speed;
-            bestRel = v.ToNumerics();
-            bestPoint = (b1.Position + r1).ToNumerics();
-            // Jitter2's normal points into body 1 for overlapping points; ours points away from the other side.
-            bestNormal = -c.Normal.ToNumerics();
-        }
-        if (best < 0f) best = 0f;
-        events.Add(new PhysicsEvent
-        {
-            Kind = PhysicsEventKind.Contact,
-            A = a, ABody = a.BodyObject,
-            B = b, BBody = b.BodyObject,
-            Speed = best, RelativeVelocity = bestRel, Point = bestPoint, Normal = bestNormal,
-        });
-    }
-
-    private static RigidBody? BodyOf(Collider c) => c.Home != null ? c.Home.Body : c.StaticBody;
-
     // ---- Bodies ----
 
     internal void AddBody(Rigidbody rb)
@@ -276,7 +174,7 @@ public sealed class PhysicsWorld : EngineSystem
         b.BeginCollide += onBeginCollide;
         rb.Body = b;
         rb.MassDirty = true;
-        Pose(rb, out Vector3 p, out Quaternion q);
+        BodyStep.Pose(rb, out Vector3 p, out Quaternion q);
         b.Position = p.ToJ();
         b.Orientation = q.ToJ();
         if (!rb.IsKinematic)
@@ -326,13 +224,6 @@ public sealed class PhysicsWorld : EngineSystem
             rb.Body.AngularVelocity = JVector.Zero;
         }
         rb.MassDirty = true;
-    }
-
-    /// <summary>Where the Jitter2 body of <paramref name="rb"/> sits: its object's pose moved to the centre of mass.</summary>
-    private static void Pose(Rigidbody rb, out Vector3 position, out Quaternion rotation)
-    {
-        rotation = rb.Transform.Rotation;
-        position = rb.Transform.Position + Vector3.Transform(rb.BuiltCentre, rotation);
     }
 
     private static Rigidbody? NearestBody(SceneObject obj)
@@ -397,13 +288,13 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void Attach(Collider c)
     {
-        Geometry(c, out Vector3 offset, out Quaternion rot, out Vector3 size);
+        ColliderGeometry.Measure(c, out Vector3 offset, out Quaternion rot, out Vector3 size);
         c.BuiltOffset = offset;
         c.BuiltRotation = rot;
         c.BuiltSize = size;
         c.BuiltTrigger = c.IsTrigger;
         c.ShapeDirty = false;
-        RigidBodyShape shape = MakeShape(c, c.Home != null ? c.Home.BuiltCentre : Vector3.Zero);
+        RigidBodyShape shape = ColliderGeometry.MakeShape(c, c.Home != null ? c.Home.BuiltCentre : Vector3.Zero);
         c.Shape = shape;
         byShape[shape.ShapeId] = c;
         if (c.Home != null)
@@ -444,31 +335,6 @@ public sealed class PhysicsWorld : EngineSystem
         c.Shape = null;
     }
 
-    /// <summary>The box's pose and size in the frame it is built in: its body object's (rotation and position only), or its own when static.</summary>
-    private static void Geometry(Collider c, out Vector3 offset, out Quaternion rotation, out Vector3 size)
-    {
-        Transform t = c.Transform;
-        Matrix4x4 m = t.LocalToWorld;
-        Vector3 scale = new(new Vector3(m.M11, m.M12, m.M13).Length(), new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length());
-        size = Vector3.Max(Vector3.Abs(c.LocalSize * scale), new Vector3(1e-3f));
-        if (c.Home == null)
-        {
-            offset = c.LocalCenter * scale;
-            rotation = Quaternion.Identity;
-            return;
-        }
-        Transform bt = c.Home.Transform;
-        Quaternion inv = Quaternion.Inverse(bt.Rotation);
-        offset = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bt.Position, inv);
-        rotation = Quaternion.Normalize(inv * t.Rotation);
-    }
-
-    private static RigidBodyShape MakeShape(Collider c, Vector3 centreOfMass)
-    {
-        var box = new BoxShape(c.BuiltSize.ToJ());
-        return new TransformedShape(box, (c.BuiltOffset - centreOfMass).ToJ(), JitterMath.ToMatrix(c.BuiltRotation));
-    }
-
     private void MarkShapeDirty(Collider c)
     {
         if (c.ShapeDirty) return;
@@ -489,7 +355,7 @@ public sealed class PhysicsWorld : EngineSystem
             // Dynamic bodies jump at once; kinematic ones sweep there during the next step.
             if (!rb.IsKinematic)
             {
-                Pose(rb, out Vector3 p, out Quaternion q);
+                BodyStep.Pose(rb, out Vector3 p, out Quaternion q);
                 rb.Body.Position = p.ToJ();
                 rb.Body.Orientation = q.ToJ();
             }
@@ -535,7 +401,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!c.ShapeDirty || c.World != this) return;
         c.ShapeDirty = false;
-        Geometry(c, out Vector3 offset, out Quaternion rot, out Vector3 size);
+        ColliderGeometry.Measure(c, out Vector3 offset, out Quaternion rot, out Vector3 size);
         bool triggerFlagChanged = c.Shape != null && c.BuiltTrigger != c.IsTrigger;
         if (!triggerFlagChanged && Near(offset, c.BuiltOffset) && Near(size, c.BuiltSize) && MathF.Abs(Quaternion.Dot(rot, c.BuiltRotation)) > 0.999999f) return;
         if (triggerFlagChanged) triggers.Drop(c, events);
@@ -555,7 +421,7 @@ public sealed class PhysicsWorld : EngineSystem
         c.BuiltRotation = rot;
         c.BuiltSize = size;
         c.BuiltTrigger = c.IsTrigger;
-        RigidBodyShape shape = MakeShape(c, c.Home != null ? c.Home.BuiltCentre : Vector3.Zero);
+        RigidBodyShape shape = ColliderGeometry.MakeShape(c, c.Home != null ? c.Home.BuiltCentre : Vector3.Zero);
         c.Shape = shape;
         byShape[shape.ShapeId] = c;
         if (c.StaticBody != null) c.StaticBody.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -581,7 +447,7 @@ public sealed class PhysicsWorld : EngineSystem
             rb.BuiltCentre = centre;
             for (int i = 0; i < scratch.Count; i++) Replace(scratch[i], scratch[i].BuiltOffset, scratch[i].BuiltRotation, scratch[i].BuiltSize);
             rb.MassDirty = false;
-            Pose(rb, out Vector3 p, out Quaternion q);
+            BodyStep.Pose(rb, out Vector3 p, out Quaternion q);
             b.Position = p.ToJ();
         }
 

@@ -34,6 +34,8 @@ public class BusFiguresTests
     [InlineData("top speed in km/h", 75f, 85f)]
     [InlineData("metres to stop from 50 km/h", 12f, 30f)]
     [InlineData("seconds to stop from 50 km/h", 2f, 5f)]
+    [InlineData("metres to stop from 50 km/h on the handbrake", 15f, 45f)]
+    [InlineData("reverse km/h after 8 s on the brake pedal from rest", 10f, 15f)]
     public void TheBusOnFlatGroundMakesCityBusFigures(string figure, float lowest, float highest)
     {
         var (run, bus) = OnFlatGround();
@@ -41,6 +43,12 @@ public class BusFiguresTests
         float value;
         switch (figure)
         {
+            case "reverse km/h after 8 s on the brake pedal from rest":
+                bus.SetInput(0f, 1f, 0f, 0f);
+                run.RunSeconds(8f);
+                Assert.True(bus.ForwardSpeed < 0f, "it backs up");
+                value = bus.SpeedKmh;
+                break;
             case "seconds from 0 to 50 km/h":
                 value = SecondsTo(run, bus, 50f, 20f);
                 break;
@@ -50,7 +58,8 @@ public class BusFiguresTests
                 break;
             default:
                 SecondsTo(run, bus, 50f, 20f);
-                bus.SetInput(0f, 1f, 0f, 0f);
+                bus.SetInput(0f, figure.Contains("handbrake", StringComparison.Ordinal) ? 0f : 1f, 0f,
+                    figure.Contains("handbrake", StringComparison.Ordinal) ? 1f : 0f);
                 Vector3 from = bus.Transform.Position;
                 double start = run.Time.Time;
                 Assert.True(run.RunUntil(() => bus.ForwardSpeed < 0.3f, 10f));

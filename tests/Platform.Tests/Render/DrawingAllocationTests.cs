@@ -37,20 +37,24 @@ public class DrawingAllocationTests
         using var run = new HeadlessRunner();
         run.Load(Street);
         using var window = new TestWindow(run);
-        for (int i = 0; i < 5; i++)
+        long allocated = -1;
+        window.Run(() =>
         {
-            run.Step();
-            window.Renderer.DrawFrame();
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-        {
-            run.Find("Car3").Transform.Translate(new Vector3(0f, 0f, 0.1f));
-            run.Step();
-            window.Renderer.DrawFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 5; i++)
+            {
+                run.Step();
+                window.Renderer.DrawFrame();
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+            {
+                run.Find("Car3").Transform.Translate(new Vector3(0f, 0f, 0.1f));
+                run.Step();
+                window.Renderer.DrawFrame();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
         Assert.True(RenderFixture.World(run).DrawCallsLastFrame >= 40);
     }
 }

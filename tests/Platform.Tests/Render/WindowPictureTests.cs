@@ -86,30 +86,33 @@ public class WindowPictureTests
             RenderFixture.Box(scene, "NorthMarker", new Vector3(10f, 0f, 27f), new Color(250, 250, 0), isStatic: false, size: 2f);
         });
         using var window = new TestWindow(run);
-        run.Step();
-        SceneDrawer drawer = RenderFixture.World(run).Drawer!;
-
-        Raylib_cs.RenderTexture2D target = Rl.LoadRenderTexture(64, 64);
-        try
+        var seen = new Color[3];
+        window.Run(() =>
         {
+            run.Step();
+            SceneDrawer drawer = RenderFixture.World(run).Drawer!;
+            Raylib_cs.RenderTexture2D target = Rl.LoadRenderTexture(64, 64);
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             drawer.DrawScene(RenderView.TopDown(new Vector3(10f, 0f, 20f), 20f, 0f, Color.Black), 64, 64);
             Rl.EndTextureMode();
             Raylib_cs.Image image = Rl.LoadImageFromTexture(target.Texture);
             // Textures are stored bottom row first: row 63 is the top of the map.
-            Raylib_cs.Color centre = Rl.GetImageColor(image, 32, 32);
-            Raylib_cs.Color north = Rl.GetImageColor(image, 32, 63 - 10);
-            Raylib_cs.Color corner = Rl.GetImageColor(image, 2, 2);
+            seen[0] = ColourAt(image, 32, 32);
+            seen[1] = ColourAt(image, 32, 63 - 10);
+            seen[2] = ColourAt(image, 2, 2);
             Rl.UnloadImage(image);
-            Assert.True(Picture.Near(new Color(centre.R, centre.G, centre.B), new Color(40, 160, 220), 4), $"centre is {centre.R},{centre.G},{centre.B}");
-            Assert.True(Picture.Near(new Color(north.R, north.G, north.B), new Color(250, 250, 0), 4), $"north is {north.R},{north.G},{north.B}");
-            Assert.True(Picture.Near(new Color(corner.R, corner.G, corner.B), Color.Black, 2), $"corner is {corner.R},{corner.G},{corner.B}");
-        }
-        finally
-        {
             Rl.UnloadRenderTexture(target);
-        }
+        });
+        Assert.True(Picture.Near(seen[0], new Color(40, 160, 220), 4), $"centre is {seen[0]}");
+        Assert.True(Picture.Near(seen[1], new Color(250, 250, 0), 4), $"north is {seen[1]}");
+        Assert.True(Picture.Near(seen[2], Color.Black, 2), $"corner is {seen[2]}");
+    }
+
+    private static Color ColourAt(Raylib_cs.Image image, int x, int y)
+    {
+        Raylib_cs.Color c = Rl.GetImageColor(image, x, y);
+        return new Color(c.R, c.G, c.B, c.A);
     }
 
     [DisplayFact]
