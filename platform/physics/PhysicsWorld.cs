@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly ContactRecorder contacts;
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPost rayFromOutside;
     private Rigidbody? rayIgnore;
     private bool rayHitTriggers;
     private Func<Collider, bool>? rayAccept;
@@ -55,6 +56,7 @@ public sealed class PhysicsWorld : EngineSystem
         contacts = new ContactRecorder(byShape, events);
         onBeginCollide = contacts.OnBeginCollide;
         rayFilter = AcceptForRay;
+        rayFromOutside = static r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
     }
 
     // Jitter2 keeps its bodies and contacts in unmanaged memory; an engine that is dropped (a finished test) gives it back here.
@@ -99,7 +101,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length, not zero) up to
-    /// <paramref name="maxDistance"/> metres and reports the nearest collider hit. Triggers are skipped unless
+    /// <paramref name="maxDistance"/> metres and reports the nearest collider hit. A collider the ray starts inside is
+    /// passed through (it has no surface to report), so a ray from inside a vehicle finds the road. Triggers are skipped unless
     /// <paramref name="hitTriggers"/>; colliders of <paramref name="ignore"/> are skipped (a vehicle's own wheels' rays);
     /// <paramref name="accept"/>, when given, must return true for a collider to count (keep the delegate cached: it runs per candidate).
     /// </summary>
@@ -114,7 +117,7 @@ public sealed class PhysicsWorld : EngineSystem
         rayIgnore = ignore;
         rayHitTriggers = hitTriggers;
         rayAccept = accept;
-        bool found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null,
+        bool found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, rayFromOutside,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         rayIgnore = null;
         rayAccept = null;
