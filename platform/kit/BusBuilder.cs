@@ -44,11 +44,20 @@ public static class BusBuilder
         });
         bus.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, 2.75f, Length); c.Center = new Vector3(0f, 1.9f, 0f); });
         SoundSource sound = bus.AddComponent<SoundSource>();
+        T driver = bus.AddComponent<T>();
 
         SceneObject model = bus.CreateChild("Model");
-        Part(model, "Body", Meshes.Box, paint, new Vector3(0f, 1.95f, 0f), new Vector3(Width, 2.5f, Length));
+        Part(model, "Body", Meshes.Box, paint, new Vector3(0f, 2.0f, 0f), new Vector3(Width, 2.44f, Length));
         Part(model, "Roof", Meshes.Box, Lighter(paint), new Vector3(0f, 3.28f, -0.3f), new Vector3(Width - 0.3f, 0.16f, Length - 1.6f));
-        Part(model, "Skirt", Meshes.Box, Trim, new Vector3(0f, 0.62f, 0f), new Vector3(Width + 0.02f, 0.3f, Length + 0.02f));
+        // Lower panels with openings round the wheels, and dark wheel wells behind the openings.
+        const float opening = 1.4f, panelLow = 0.4f, panelHigh = 0.78f;
+        float front = driver.FrontAxle, rear = driver.RearAxle, half = Length * 0.5f, o = opening * 0.5f;
+        Panel(model, "SkirtFront", paint, front + o, half, panelLow, panelHigh);
+        Panel(model, "SkirtMiddle", paint, rear + o, front - o, panelLow, panelHigh);
+        Panel(model, "SkirtRear", paint, -half, rear - o, panelLow, panelHigh);
+        Part(model, "WellFront", Meshes.Box, Tyre, new Vector3(0f, 0.75f, front), new Vector3(Width - 0.1f, 0.7f, opening));
+        Part(model, "WellRear", Meshes.Box, Tyre, new Vector3(0f, 0.75f, rear), new Vector3(Width - 0.1f, 0.7f, opening));
+        Part(model, "Rubbing strip", Meshes.Box, Trim, new Vector3(0f, 0.85f, 0f), new Vector3(Width + 0.03f, 0.12f, Length + 0.03f));
         Part(model, "WindowsLeft", Meshes.Box, Glass, new Vector3(Width * 0.5f, 2.35f, -0.4f), new Vector3(0.04f, 1.0f, Length - 2.6f));
         Part(model, "WindowsRight", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 2.35f, -0.9f), new Vector3(0.04f, 1.0f, Length - 3.6f));
         Part(model, "Door", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 1.75f, 4.6f), new Vector3(0.05f, 2.2f, 1.2f));
@@ -62,7 +71,6 @@ public static class BusBuilder
         Part(model, "TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
         Part(model, "TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
 
-        T driver = bus.AddComponent<T>();
         driver.CrashSound = sound;
         driver.EngineSound = bus.CreateChild("EngineSound").AddComponent<SoundSource>(e => { e.Clip = SoundClips.EngineLoop; e.Loop = true; e.Volume = 0.35f; });
         var wheels = new SceneObject?[4];
@@ -79,6 +87,10 @@ public static class BusBuilder
         Vector3 s = size * size;
         return mass / 12f * new Vector3(s.Y + s.Z, s.X + s.Z, s.X + s.Y);
     }
+
+    /// <summary>A lower body panel from <paramref name="fromZ"/> to <paramref name="toZ"/> along the bus, full width.</summary>
+    private static void Panel(SceneObject model, string name, Color paint, float fromZ, float toZ, float low, float high)
+        => Part(model, name, Meshes.Box, paint, new Vector3(0f, (low + high) * 0.5f, (fromZ + toZ) * 0.5f), new Vector3(Width, high - low, toZ - fromZ));
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size)
     {

@@ -33,6 +33,7 @@ public sealed class WalkingControls : Component
     {
         Current = Vector2.Zero;
         Character?.SetInput(Vector2.Zero);
+        if (Panel != null && !Panel.IsDestroyed && !IsUnder(Panel, Owner)) Panel.SetActive(false);
     }
 
     protected internal override void Update()
@@ -53,6 +54,12 @@ public sealed class WalkingControls : Component
     }
 
     private Vector2 StickValue() => Stick != null && Stick.IsActiveAndEnabled ? Stick.Value : Vector2.Zero;
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
 
     private void ShowPanel()
     {

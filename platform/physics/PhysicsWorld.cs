@@ -17,7 +17,8 @@ namespace Platform;
 /// step's trigger entered/left and contact-began callbacks are handed out on the main thread.</para>
 /// <para>Bodies never fall asleep: a sleeping body makes no pairs, and a bus standing in a stop would seem to leave it.</para>
 /// <para>Triggers meet solid colliders only; two triggers pass through each other unheard unless
-/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count.</para>
+/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count, so a figure moved by
+/// code needs a kinematic body to be heard. Something that starts inside a trigger enters it on the first step.</para>
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
@@ -38,6 +39,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly ContactRecorder contacts;
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPost rayFromOutside;
     private Rigidbody? rayIgnore;
     private bool rayHitTriggers;
     private Func<Collider, bool>? rayAccept;
@@ -55,13 +57,7 @@ public sealed class PhysicsWorld : EngineSystem
         contacts = new ContactRecorder(byShape, events);
         onBeginCollide = contacts.OnBeginCollide;
         rayFilter = AcceptForRay;
-    }
-
-    // Jitter2 keeps its bodies and contacts in unmanaged memory; an engine that is dropped (a finished test) gives it back here.
-    ~PhysicsWorld()
-    {
-        try { if (!world.IsDisposed) world.Dispose(); }
-        catch (Exception) { /* Nothing can be reported from the finalizer; the memory goes with the process. */ }
+        rayFromOutside = static r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
     }
 
     /// <summary>Acceleration of gravity in metres per second squared, world space; (0, -9.81, 0) by default.</summary>
@@ -99,7 +95,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length, not zero) up to
-    /// <paramref name="maxDistance"/> metres and reports the nearest collider hit. Triggers are skipped unless
+    /// <paramref name="maxDistance"/> metres and reports the nearest collider hit. A collider the ray starts inside is
+    /// passed through (it has no surface to report), so a ray from inside a vehicle finds the road. Triggers are skipped unless
     /// <paramref name="hitTriggers"/>; colliders of <paramref name="ignore"/> are skipped (a vehicle's own wheels' rays);
     /// <paramref name="accept"/>, when given, must return true for a collider to count (keep the delegate cached: it runs per candidate).
     /// </summary>
@@ -114,7 +111,7 @@ public sealed class PhysicsWorld : EngineSystem
         rayIgnore = ignore;
         rayHitTriggers = hitTriggers;
         rayAccept = accept;
-        bool found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, null,
+        bool found = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, rayFilter, rayFromOutside,
             out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         rayIgnore = null;
         rayAccept = null;

@@ -8,7 +8,7 @@ public struct RaycastHit
     /// <summary>The hit point in world space, metres.</summary>
     public Vector3 Point;
 
-    /// <summary>Unit surface normal at the hit, world space (zero when the ray starts inside the collider).</summary>
+    /// <summary>Unit surface normal at the hit, world space, facing the ray's origin.</summary>
     public Vector3 Normal;
 
     /// <summary>Distance from the ray's origin to <see cref="Point"/>, in metres.</summary>

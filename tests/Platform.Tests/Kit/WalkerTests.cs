@@ -13,7 +13,10 @@ public class WalkerTests
         protected internal override void OnTriggerEnter(Collider other) => Entered.Add(other.Owner.Name);
     }
 
-    private static (HeadlessRunner run, WalkingCharacter walker, ClipPlayer clips, Doorway door) Fixture()
+    private Joystick stick = null!;
+    private WalkingControls controlsOf = null!;
+
+    private (HeadlessRunner run, WalkingCharacter walker, ClipPlayer clips, Doorway door) Fixture()
     {
         var run = new HeadlessRunner { FrameTime = 0.02f };
         WalkingCharacter? walker = null;
@@ -36,7 +39,10 @@ public class WalkerTests
             clips = w.CreateChild("Figure").AddComponent<ClipPlayer>();
             walker = w.AddComponent<WalkingCharacter>();
             SceneObject controls = scene.CreateObject("WalkingControls");
-            controls.AddComponent<WalkingControls>(c => c.Character = walker);
+            SceneObject canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            stick = canvas.CreateChild("Stick").AddComponent<Joystick>(j => j.Place(new Vector2(0f, 1f), new Vector2(160f, -160f), new Vector2(200f, 200f)));
+            controlsOf = controls.AddComponent<WalkingControls>(c => { c.Character = walker; c.Stick = stick; });
 
             // The camera looks along +Z, so "forward" walks toward the wall.
             SceneObject cam = scene.CreateObject("Camera");
@@ -82,5 +88,24 @@ public class WalkerTests
         Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(moved.X, 0f, moved.Z)), new Vector3(System.MathF.Sin(want), 0f, System.MathF.Cos(want))) > 0.98f, $"moved {moved}");
         float faces = ChaseMath.Heading(walker.Transform.Forward);
         Assert.True(System.MathF.Abs(Rotations.Wrap180(faces - heading)) < 3f, $"faces {faces:0}");
+    }
+
+    [Fact]
+    public void TheOnScreenStickWalksTheFigureButNothingDoesWhileTheControlsAreOff()
+    {
+        var (run, walker, _, _) = Fixture();
+        controlsOf.Owner.SetActive(false);
+        Vector3 from = walker.Transform.Position;
+        Vector2 centre = UiSystem.ScreenCenter(stick);
+        run.Hold(Key.W).PointerAt(centre).Step().PointerDown().Step().PointerAt(centre + new Vector2(0f, -90f)).RunSeconds(1.5f);
+        Assert.True(KitFixtures.Horizontal(walker.Transform.Position - from) < 0.02f, $"keys and stick do nothing while the controls are off: {walker.Transform.Position - from}");
+
+        run.Release(Key.W);
+        controlsOf.Owner.SetActive(true);
+        run.RunSeconds(1.5f);
+        Assert.True(stick.IsHeld);
+        Assert.True(walker.Transform.Position.Z - from.Z > 2f, $"stick up walks forward: {walker.Transform.Position}");
+        run.PointerUp().RunSeconds(0.5f);
+        Assert.False(walker.IsWalking);
     }
 }

@@ -205,19 +205,29 @@ public class BodyTests
     }
 
     [Fact]
-    public void ARaySkipsTheBodyItIsToldToIgnore()
+    public void ARayPassesThroughWhatItStartsInAndSkipsTheBodyItIsToldToIgnore()
     {
         SceneObject car = null!;
         using var run = PhysicsFixture.Runner(scene =>
         {
             PhysicsFixture.Ground(scene);
             car = PhysicsFixture.Box(scene, "car", new Vector3(0f, 2f, 0f), gravity: false);
+            PhysicsFixture.Box(scene, "crate", new Vector3(0f, 2f, 3f), gravity: false);
         });
         var physics = run.Engine.System<PhysicsWorld>();
-        Assert.True(physics.Raycast(new Vector3(0f, 2f, 0f), -Vector3.UnitY, 10f, out RaycastHit inside));
-        Assert.Equal("car", inside.Collider.Owner.Name);
-        Assert.True(physics.Raycast(new Vector3(0f, 2f, 0f), -Vector3.UnitY, 10f, out RaycastHit wheel, ignore: car.GetComponent<Rigidbody>()));
+        // From inside the car: the car has no surface to report, the ground does.
+        Assert.True(physics.Raycast(new Vector3(0f, 2f, 0f), -Vector3.UnitY, 10f, out RaycastHit wheel));
         Assert.Equal("ground", wheel.Collider.Owner.Name);
         Assert.Equal(2f, wheel.Distance, 3);
+        Assert.Equal(Vector3.UnitY, wheel.Normal);
+        // From above the car, told to ignore it.
+        Assert.True(physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RaycastHit roof));
+        Assert.Equal("car", roof.Collider.Owner.Name);
+        Assert.True(physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RaycastHit past, ignore: car.GetComponent<Rigidbody>()));
+        Assert.Equal("ground", past.Collider.Owner.Name);
+        // Only the ignored body's colliders are skipped.
+        Assert.True(physics.Raycast(new Vector3(0f, 2f, 0f), Vector3.UnitZ, 10f, out RaycastHit ahead, ignore: car.GetComponent<Rigidbody>()));
+        Assert.Equal("crate", ahead.Collider.Owner.Name);
+        Assert.Equal(2.5f, ahead.Distance, 3);
     }
 }
