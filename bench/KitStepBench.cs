@@ -8,9 +8,9 @@ using Platform;
 namespace Bench;
 
 /// <summary>
-/// The real bus in a test-track-like world: a 400 m ground, 60 buildings, 20 trigger pads, 200 one-metre boxes
-/// going round a ring (kinematic, moved by code as the game's traffic and walkers are, or dynamic and pushed by
-/// forces), and the kit's bus driving a circle on its four ray-cast wheels. Times, per 0.02 s step, the bus's own
+/// The physics step benchmark's world (<see cref="PhysicsStepScene"/>: a 400 m ground, 60 buildings, 20 trigger
+/// pads, 200 one-metre boxes going round a ring, kinematic or dynamic) with the real bus in place of the 10 t box,
+/// driving a circle on its four ray-cast wheels. Times, per 0.02 s step, the bus's own
 /// work (four wheel rays, suspension, tyre and engine forces) and the physics step after it: median, 95th percentile,
 /// bytes allocated. <c>dotnet run -c Release --project bench -- kit-step [steps]</c>.
 /// </summary>
@@ -28,37 +28,6 @@ public sealed class KitStepBench : ICustomBench
         Measure("kinematic boxes", kinematic: true, steps);
         Measure("dynamic boxes", kinematic: false, steps);
         return 0;
-    }
-
-    /// <summary>Takes a box round its ring: kinematic ones by moving the transform, dynamic ones by a force toward the ring's pace.</summary>
-    public sealed class Ring : Component
-    {
-        public float Radius = 60f;
-        public float Speed = 8f;
-        private Rigidbody body = null!;
-
-        protected internal override void Awake() => body = GetComponent<Rigidbody>()!;
-
-        protected internal override void FixedUpdate() => Push();
-
-        public void Push()
-        {
-            Vector3 at = Transform.Position;
-            if (body.IsKinematic)
-            {
-                float angle = MathF.Atan2(at.Z, at.X) + Speed * Step / Radius;
-                Transform.SetPositionAndRotation(new Vector3(MathF.Cos(angle) * Radius, at.Y, MathF.Sin(angle) * Radius),
-                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, -angle));
-                return;
-            }
-            var radial = new Vector3(at.X, 0f, at.Z);
-            float r = radial.Length();
-            if (r < 1e-3f) return;
-            var tangent = new Vector3(-radial.Z / r, 0f, radial.X / r);
-            Vector3 wanted = tangent * Speed + radial / r * (Radius - r) * 0.5f;
-            Vector3 v = body.Velocity;
-            body.AddForce(new Vector3(wanted.X - v.X, 0f, wanted.Z - v.Z) * (2f * body.Mass));
-        }
     }
 
     private static HeadlessRunner Make(bool kinematic, out VehicleDriver bus)
@@ -94,7 +63,7 @@ public sealed class KitStepBench : ICustomBench
                 box.Transform.Position = new Vector3(MathF.Cos(a) * r, 0.5f + (i % 3) * 0.01f, MathF.Sin(a) * r);
                 box.AddComponent<BoxCollider>();
                 box.AddComponent<Rigidbody>(b => { b.Mass = 50f; b.Drag = 0.05f; b.IsKinematic = kinematic; });
-                box.AddComponent<Ring>(d => { d.Radius = r; d.Speed = 6f + (i % 5); });
+                box.AddComponent<PhysicsStepScene.RingDriver>(d => { d.Radius = r; d.Speed = 6f + (i % 5); });
             }
             SceneObject busObject = scene.CreateObject("bus");
             busObject.Tag = "Player";
@@ -112,10 +81,10 @@ public sealed class KitStepBench : ICustomBench
         // A steady circle of about 25 m radius inside the ring of boxes.
         bus.SetInput(0.35f, 0f, 0.6f, 0f);
         run.Step(1_500);
-        var rings = new List<Ring>();
+        var rings = new List<PhysicsStepScene.RingDriver>();
         foreach (SceneObject root in run.Engine.Scenes.Active.Roots)
         {
-            Ring? d = root.GetComponent<Ring>();
+            PhysicsStepScene.RingDriver? d = root.GetComponent<PhysicsStepScene.RingDriver>();
             if (d != null) rings.Add(d);
         }
 

@@ -50,23 +50,31 @@ public sealed class SoundSource : Component
     /// <summary>The device's voice for the own clip, while one is loaded.</summary>
     internal DeviceVoice? Voice { get; set; }
 
-    /// <summary>Plays <see cref="Clip"/> from its start (again, if it was playing). Nothing without a clip.</summary>
+    /// <summary>
+    /// Plays <see cref="Clip"/> from its start (again, if it was playing). Nothing without a clip; a source
+    /// that is disabled or on an inactive object records the request but stays silent.
+    /// </summary>
     public void Play()
     {
         if (Clip == null) return;
         LastPlayed = Clip.Name;
         PlayCount++;
+        if (!IsActiveAndEnabled) return;
         IsPlaying = true;
         PlayedSeconds = 0f;
         Engine.System<AudioSystem>().StartOwn(this);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever plays, at <paramref name="volumeScale"/> times the volume. Nothing for null.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever plays, at <paramref name="volumeScale"/> times the volume.
+    /// Nothing for null; recorded but silent on a disabled source or an inactive object.
+    /// </summary>
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
         LastPlayed = clip.Name;
         PlayCount++;
+        if (!IsActiveAndEnabled) return;
         Engine.System<AudioSystem>().PlayOnce(this, clip, volumeScale);
     }
 

@@ -239,7 +239,10 @@ public class VehicleDriver : Component
                 continue;
             }
             grounded++;
+            // Slip and spring speed are taken against the ground, which may itself move (a crate, a ferry).
+            Rigidbody? ground = hit.Rigidbody;
             Vector3 pointVelocity = b.GetPointVelocity(hit.Point);
+            if (ground != null) pointVelocity -= ground.GetPointVelocity(hit.Point);
             float compression = reach - hit.Distance;
             float load = Suspension.Force(compression, -Vector3.Dot(pointVelocity, up), springRate, damperRate);
 
@@ -271,9 +274,11 @@ public class VehicleDriver : Component
             float circle = Grip * load * (front ? 1f : 1f - 0.25f * input.Handbrake);
             w.GripShare = TyreGrip.LimitToCircle(ref alongForce, ref sideForce, circle);
 
+            Vector3 tyreForce = along * alongForce + side * sideForce;
             b.AddForceAtPosition(n * load, hit.Point);
             Vector3 tyrePoint = hit.Point + up * (Vector3.Dot(centre - hit.Point, up) * (1f - RollShare));
-            b.AddForceAtPosition(along * alongForce + side * sideForce, tyrePoint);
+            b.AddForceAtPosition(tyreForce, tyrePoint);
+            if (ground != null && !ground.IsKinematic) ground.AddForceAtPosition(-(n * load + tyreForce), hit.Point);
 
             w.Grounded = true;
             w.Compression = compression;

@@ -9,7 +9,7 @@ namespace Platform;
 /// own object and its parents and moves with it; with none above it, it is static.
 /// A trigger collides with nothing and reports what enters and leaves it.
 /// Switching the collider off (<see cref="Component.Enabled"/>) or making its object inactive leaves its
-/// triggers (a left callback is sent after the next step) and stops it colliding.
+/// triggers (the left callbacks come after the next step, or by the end of the frame when no step runs) and stops it colliding.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -74,6 +74,19 @@ public class SoundSourceTests
     }
 
     [Fact]
+    public void ASourceOnAnInactiveObjectRecordsTheRequestButStaysSilent()
+    {
+        using var run = new HeadlessRunner();
+        SoundSource src = LoadSource(run, s => s.Clip = SoundClips.Click);
+        src.Owner.SetActive(false);
+        src.Play();
+        src.PlayOneShot(SoundClips.Crash);
+        Assert.Equal(("crash", 2), (src.LastPlayed, src.PlayCount));
+        Assert.False(src.IsPlaying);
+        Assert.Equal(0, run.Engine.System<AudioSystem>().OneShots);
+    }
+
+    [Fact]
     public void NothingIsRecordedWithoutAClip()
     {
         using var run = new HeadlessRunner();

@@ -49,6 +49,32 @@ public class TriggerTests
     }
 
     [Fact]
+    public void WhilePausedAColliderSwitchedOffLeavesByTheEndOfTheFrameAndSwitchedOnEntersOnceTimeRuns()
+    {
+        SceneObject pad = null!, box = null!;
+        using var run = PhysicsFixture.Runner(scene =>
+        {
+            pad = PhysicsFixture.Pad(scene, "pad", Vector3.Zero, new Vector3(4f, 4f, 4f));
+            pad.AddComponent<PhysicsJournal>();
+            box = PhysicsFixture.Box(scene, "box", Vector3.Zero, gravity: false);
+        });
+        var log = pad.GetComponent<PhysicsJournal>()!.Lines;
+        run.Step(2);
+        Assert.Equal(new[] { "enter box" }, log);
+
+        run.Time.TimeScale = 0f;
+        box.GetComponent<BoxCollider>()!.Enabled = false;
+        run.Step();
+        Assert.Equal(new[] { "enter box", "exit box" }, log);
+        box.GetComponent<BoxCollider>()!.Enabled = true;
+        run.Step(10);
+        Assert.Equal(2, log.Count);
+        run.Time.TimeScale = 1f;
+        run.Step(2);
+        Assert.Equal(new[] { "enter box", "exit box", "enter box" }, log);
+    }
+
+    [Fact]
     public void ABodyRestingInATriggerForTenSecondsNeverLeavesIt()
     {
         SceneObject pad = null!;
