@@ -71,9 +71,9 @@ public sealed class PhysicsStepBench : ICustomBench
 
     // CPU time of this thread: on a shared machine it leaves out the time the thread waited for a core.
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
+    private static extern int ClockGetTime(int clock, out ClockTime time);
 
-    private struct TimeSpec
+    private struct ClockTime
     {
         public long Seconds;
         public long Nanoseconds;
@@ -87,7 +87,7 @@ public sealed class PhysicsStepBench : ICustomBench
         try
         {
             const int ThreadCpuTimeClock = 3;
-            return ClockGetTime(ThreadCpuTimeClock, out TimeSpec t) == 0 ? t.Seconds * 1_000_000_000L + t.Nanoseconds : 0;
+            return ClockGetTime(ThreadCpuTimeClock, out ClockTime t) == 0 ? t.Seconds * 1_000_000_000L + t.Nanoseconds : 0;
         }
         catch (DllNotFoundException) { cpuClockMissing = true; return 0; }
         catch (EntryPointNotFoundException) { cpuClockMissing = true; return 0; }

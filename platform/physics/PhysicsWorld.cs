@@ -17,7 +17,8 @@ namespace Platform;
 /// step's trigger entered/left and contact-began callbacks are handed out on the main thread.</para>
 /// <para>Bodies never fall asleep: a sleeping body makes no pairs, and a bus standing in a stop would seem to leave it.</para>
 /// <para>Triggers meet solid colliders only; two triggers pass through each other unheard unless
-/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count.</para>
+/// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count, so a figure moved by
+/// code needs a kinematic body to be heard. Something that starts inside a trigger enters it on the first step.</para>
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
@@ -57,13 +58,6 @@ public sealed class PhysicsWorld : EngineSystem
         onBeginCollide = contacts.OnBeginCollide;
         rayFilter = AcceptForRay;
         rayFromOutside = static r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
-    }
-
-    // Jitter2 keeps its bodies and contacts in unmanaged memory; an engine that is dropped (a finished test) gives it back here.
-    ~PhysicsWorld()
-    {
-        try { if (!world.IsDisposed) world.Dispose(); }
-        catch (Exception) { /* Nothing can be reported from the finalizer; the memory goes with the process. */ }
     }
 
     /// <summary>Acceleration of gravity in metres per second squared, world space; (0, -9.81, 0) by default.</summary>
