@@ -94,8 +94,10 @@ public class GameManager : Component
     protected override void Awake()
     {
         _instance = this;
-        selectLevel = Prefs.GetInt(ProgressKeys.CurrentLevel, 0);
-        selectbus = Prefs.GetInt(ProgressKeys.CurrentVehicle, 0);
+        // A level or bus the scene does not have (a store never written, or edited by hand) plays the first
+        // one rather than failing half-built.
+        selectLevel = InRange(Prefs.GetInt(ProgressKeys.CurrentLevel, 0), 1, System.Math.Min(Levels.Length, allLevels.ChildCount), 1);
+        selectbus = InRange(Prefs.GetInt(ProgressKeys.CurrentVehicle, 0), 0, busses.ChildCount - 1, 0);
         allLevels.GetChild(selectLevel - 1).SetActive(true);
         Transform start = busPositions.GetChild(selectLevel - 1).Transform;
         busses.Transform.Position = start.Position;
@@ -128,6 +130,8 @@ public class GameManager : Component
     private SceneObject IntroFigure => player.GetChild(0).GetChild(0);
 
     private SceneObject WalkingDriver => player.GetChild(0).GetChild(1);
+
+    private static int InRange(int value, int min, int max, int fallback) => value < min || value > max ? fallback : value;
 
     private void StopInitialAnimation()
     {

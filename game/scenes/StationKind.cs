@@ -1,0 +1,2 @@
+/// <summary>What a station of a level is.</summary>
+public enum StationKind { PickUp, DropOff, Fuel }
