@@ -23,6 +23,9 @@ public sealed class Collision
     /// <summary>Velocity of this side's material minus the other's at the contact, in metres per second, world space.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
+    /// <summary>The part of <see cref="RelativeSpeed"/> that drives the two sides into each other (along the normal), m/s: small for a graze.</summary>
+    public float ImpactSpeed => System.MathF.Max(0f, -Vector3.Dot(RelativeVelocity, Normal));
+
     /// <summary>A world point of the contact, in metres.</summary>
     public Vector3 Point { get; internal set; }
 

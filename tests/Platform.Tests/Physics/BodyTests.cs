@@ -56,9 +56,34 @@ public class BodyTests
         Assert.Equal(hitA.RelativeSpeed, hitB.RelativeSpeed);
         Assert.Same(b, hitA.Other);
         Assert.Same(a, hitB.Other);
-        // The normal points from the other side towards the one that hears it.
+        // The normal points from the other side towards the one that hears it; head on, all the speed is impact.
         Assert.True(hitA.Normal.X < -0.9f);
         Assert.True(hitB.Normal.X > 0.9f);
+        Assert.InRange(hitA.ImpactSpeed, 0.9f * closing, 1.1f * closing);
+        Assert.Equal(hitA.ImpactSpeed, hitB.ImpactSpeed, 3);
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(45f)]
+    [InlineData(20f)]
+    public void AGlancingHitTellsTheWholeSpeedAndTheImpactPartApart(float angleDegrees)
+    {
+        SceneObject box = null!;
+        using var run = PhysicsFixture.Runner(scene =>
+        {
+            SceneObject wall = scene.CreateObject("wall");
+            wall.Transform.Position = new Vector3(3f, 0f, 0f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 4f, 200f));
+            box = PhysicsFixture.Box(scene, "box", Vector3.Zero, mass: 1000f, gravity: false);
+            box.AddComponent<PhysicsJournal>();
+        });
+        float a = angleDegrees * MathF.PI / 180f;
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 10f;
+        var hits = box.GetComponent<PhysicsJournal>()!.Hits;
+        Assert.True(run.RunUntil(() => hits.Count > 0, 3f));
+        Assert.InRange(hits[0].RelativeSpeed, 9f, 11f);
+        Assert.InRange(hits[0].ImpactSpeed, 10f * MathF.Sin(a) - 0.5f, 10f * MathF.Sin(a) + 0.5f);
     }
 
     [Fact]
