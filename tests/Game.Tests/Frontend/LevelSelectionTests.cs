@@ -103,6 +103,20 @@ public class LevelSelectionTests
         Assert.True(run.RunUntil(() => run.Scenes.ActiveSceneName == "VehicleSelection", 1f));
     }
 
+    [Fact]
+    public void WhileTheBackKeyStaysDownEachFrameStartsTheLoadAfreshSoTheSceneChangesOnceItIsLetGo()
+    {
+        using HeadlessRunner run = FrontFixture.Runner("VehicleSelection");
+        LevelSelection s = Screen(run);
+        run.Hold(Key.Escape).Step(30);
+        Assert.Equal("LevelSelection", run.Scenes.ActiveSceneName);
+        LoadOperation last = s.asyncLevelLoad!;
+
+        run.Release(Key.Escape);
+        Assert.True(run.RunUntil(() => run.Scenes.ActiveSceneName == "VehicleSelection", 1f));
+        Assert.True(last.IsDone || last.Superseded);
+    }
+
     [Theory]
     [InlineData(1, "level 1")]
     [InlineData(15, "level 15")]
