@@ -8,6 +8,7 @@ namespace Platform;
 /// </summary>
 public readonly struct DriveInput : IEquatable<DriveInput>
 {
+    /// <summary>Each value is clamped to its range (NaN reads 0), so no device can ask for more than full.</summary>
     public DriveInput(float throttle, float brake, float steer, float handbrake)
     {
         Throttle = Clamp01(throttle);
@@ -28,6 +29,7 @@ public readonly struct DriveInput : IEquatable<DriveInput>
     /// <summary>0..1: locks the rear wheels and loosens their side grip.</summary>
     public float Handbrake { get; }
 
+    /// <summary>Nothing asked: what a vehicle gets when its controls let go.</summary>
     public static DriveInput None => default;
 
     /// <summary>True when nothing at all is asked.</summary>

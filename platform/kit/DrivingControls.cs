@@ -14,14 +14,19 @@ public sealed class DrivingControls : Component
     /// <summary>The vehicle driven.</summary>
     public VehicleDriver? Vehicle { get; set; }
 
+    /// <summary>On-screen throttle: full throttle while held.</summary>
     public Button? ThrottleButton { get; set; }
 
+    /// <summary>On-screen brake: full brake while held, reverse once stopped.</summary>
     public Button? BrakeButton { get; set; }
 
+    /// <summary>On-screen steering: full left lock while held.</summary>
     public Button? LeftButton { get; set; }
 
+    /// <summary>On-screen steering: full right lock while held.</summary>
     public Button? RightButton { get; set; }
 
+    /// <summary>On-screen handbrake: locks the rear wheels while held.</summary>
     public Button? HandbrakeButton { get; set; }
 
     /// <summary>Holds the on-screen buttons; shown only in mobile input mode.</summary>

@@ -205,6 +205,7 @@ public class VehicleDriver : Component
     {
         Rigidbody b = body!;
         PhysicsWorld world = Engine.System<PhysicsWorld>();
+        Vector3 gravity = b.UseGravity ? world.Gravity : Vector3.Zero;
         Transform t = Transform;
         Vector3 up = t.Up;
         Vector3 forward = t.Forward;
@@ -262,8 +263,10 @@ public class VehicleDriver : Component
             float brakeForce = brake / WheelCount + (front ? 0f : handbrake * 0.5f);
             if (brakeForce > 0f)
             {
-                float stop = MathF.Min(brakeForce, TyreGrip.StoppingForce(alongSpeed, wheelMass, dt));
-                alongForce -= MathF.Sign(alongSpeed) * stop;
+                // Brakes aim to hold the wheel still by the end of the step (against its roll and the slope's pull),
+                // up to what they can give: they stop a bus on a hill, and never throw it back.
+                float hold = -wheelMass * (alongSpeed / dt + Vector3.Dot(gravity, along));
+                alongForce += Math.Clamp(hold, -brakeForce, brakeForce);
             }
 
             float gripHere = Grip * (front ? 1f : 1f - (1f - HandbrakeGrip) * input.Handbrake);

@@ -115,4 +115,33 @@ public class BusFiguresTests
             Assert.InRange(w.Compression, 0.05f, 0.3f);
         }
     }
+
+    [Theory]
+    // slope in degrees, seconds parked
+    [InlineData(6f, 10f)]
+    [InlineData(-6f, 10f)]
+    public void ParkedOnASlopeWithNoInputTheBusHolds(float slope, float seconds)
+    {
+        var run = new HeadlessRunner { FrameTime = 0.02f };
+        VehicleDriver? bus = null;
+        run.Load(scene =>
+        {
+            // A hill rising along +Z (or falling, for a negative slope) with its surface through the origin.
+            SceneObject hill = scene.CreateObject("Hill");
+            hill.IsStatic = true;
+            hill.Transform.LocalEulerAngles = new Vector3(-slope, 0f, 0f);
+            hill.AddComponent<BoxCollider>(c => { c.Size = new Vector3(60f, 1f, 200f); c.Center = new Vector3(0f, -0.5f, 0f); });
+            bus = KitFixtures.Bus<VehicleDriver>(scene, new Vector3(0f, 0.4f, 0f));
+            bus.Transform.LocalEulerAngles = new Vector3(-slope, 0f, 0f);
+        });
+        KitFixtures.Settle(run);
+        Vector3 parked = bus!.Transform.Position;
+        run.RunSeconds(seconds);
+        Assert.True(Vector3.Distance(parked, bus.Transform.Position) < 0.05f, $"rolled {Vector3.Distance(parked, bus.Transform.Position):0.000} m");
+
+        // Let off the hold with a touch of throttle uphill and it climbs away.
+        bus.SetInput(slope > 0f ? 1f : 0f, slope > 0f ? 0f : 1f, 0f, 0f);
+        run.RunSeconds(3f);
+        Assert.True(bus.Transform.Position.Y > parked.Y + 0.3f, "it drives up the hill from rest");
+    }
 }
