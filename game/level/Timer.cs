@@ -48,11 +48,8 @@ public class Timer : Component
                 gm.GameOver("lose");
             }
         }
-        string m = TimerDisplay.Part(minutes), s = TimerDisplay.Part(seconds);
-        // An unchanged display is not rebuilt, so a steady second costs no new string.
-        if (m == minuteText && s == secondsText) return;
-        minuteText = m;
-        secondsText = s;
-        if (text != null) text.Value = minuteText + ":" + secondsText;
+        minuteText = TimerDisplay.Part(minutes);
+        secondsText = TimerDisplay.Part(seconds);
+        if (text != null) text.Value = TimerDisplay.Text(minutes, seconds);
     }
 }

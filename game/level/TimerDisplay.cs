@@ -21,12 +21,23 @@ public static class TimerDisplay
         return wholeValue < 10f ? "0" + n : n;
     }
 
+    // Every "MM:SS" below 100 minutes, made the first time it is shown, so a running countdown stops allocating.
+    private static readonly string?[] Shown = new string?[100 * 60];
+
+    /// <summary>"MM:SS" for whole minutes and seconds; the same string object each time for the same pair below 100 minutes.</summary>
+    public static string Text(float wholeMinutes, float wholeSeconds)
+    {
+        if (wholeMinutes < 0f || wholeMinutes >= 100f || wholeSeconds < 0f || wholeSeconds > 59f) return Part(wholeMinutes) + ":" + Part(wholeSeconds);
+        int i = (int)wholeMinutes * 60 + (int)wholeSeconds;
+        return Shown[i] ??= Part(wholeMinutes) + ":" + Part(wholeSeconds);
+    }
+
     /// <summary>The display for a number of seconds left, as the running countdown shows it.</summary>
     public static string Format(float timeLeft)
     {
         float m = Minutes(timeLeft), s = Seconds(timeLeft);
         if (m < 0f) { m = 0f; s = 0f; }
-        return Part(m) + ":" + Part(s);
+        return Text(m, s);
     }
 
     private static string[] BuildPadded()

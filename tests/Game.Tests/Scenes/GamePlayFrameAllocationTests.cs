@@ -1,0 +1,35 @@
+using System;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Scenes;
+
+public class GamePlayFrameAllocationTests
+{
+    [Fact]
+    public void DrivingFramesOfTheRealSceneAllocateNothing()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        run.Prefs.SetInt("CurrentLevel", 1);
+        run.Prefs.SetInt("CurrentVehicle", 0);
+        run.Load("GamePlay");
+        run.RunSeconds(6f);
+        GameManager gm = run.Get<GameManager>();
+        Timer timer = run.Get<Timer>();
+        gm.ChangeCamToBus();
+        // Standing first, so each countdown text of the measured stretch has been shown once already.
+        float left = timer.timeLeft;
+        run.RunSeconds(3f);
+        timer.timeLeft = left;
+        run.Hold(Key.W).RunSeconds(0.8f);
+
+        // Still short of the first stop: no station event falls in the measured frames.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.RunSeconds(1.4f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(gm.player.GetComponent<VehicleDriver>()!.SpeedKmh > 6f);
+        Assert.False(run.Find("L1Row0PickUp").GetComponent<PickUpPassenger>()!.startFill);
+    }
+}
