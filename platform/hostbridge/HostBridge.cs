@@ -28,6 +28,7 @@ public sealed class HostBridge : EngineSystem
     /// <summary>Removes a host class; constructing it fails from then on.</summary>
     public void UnregisterClass(string className) => classes.Remove(className);
 
+    /// <summary>Whether a host class of that name can be constructed.</summary>
     public bool IsRegistered(string className) => classes.ContainsKey(className);
 
     /// <summary>Constructs a host object of that class with no arguments.</summary>

@@ -23,12 +23,14 @@ public sealed class RecordingHost : IHostObject
     /// <summary>The method whose arguments count as messages.</summary>
     public string MessageMethod { get; init; } = "invoke";
 
+    /// <summary>Keeps the call; a call to <see cref="MessageMethod"/> also counts as a message.</summary>
     public void Call(string methodName, string argument)
     {
         calls.Add((methodName, argument));
         if (methodName == MessageMethod) messages.Add(argument);
     }
 
+    /// <summary>Forgets every call kept so far (the construction count stays).</summary>
     public void Clear()
     {
         messages.Clear();

@@ -23,6 +23,7 @@ public sealed class RewardScreen : Component
     /// <summary>The screen on show, or null.</summary>
     public static RewardScreen? Showing(Engine engine) => engine.Scenes.Kept.Find(ObjectName)?.GetComponent<RewardScreen>();
 
+    /// <summary>Name of the kept object that carries the screen.</summary>
     public const string ObjectName = "RewardScreen";
 
     /// <summary>Real seconds left before the reward is granted.</summary>
