@@ -11,10 +11,12 @@ internal sealed class LitShader : IDisposable
     private Raylib_cs.Material material;
     private readonly int lightDir, lightColor, ambient, viewPos, fogRange, fogColor;
 
-    public LitShader(bool perVertex, Log log)
+    public unsafe LitShader(bool perVertex, bool instanced, Log log)
     {
-        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex), LitShaderSource.Fragment(perVertex));
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced), LitShaderSource.Fragment(perVertex));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
+        // Raylib hands instance matrices to the attribute found in the model matrix's slot.
+        if (instanced) shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
         material = Rl.LoadMaterialDefault();
         material.Shader = shader;
         lightDir = Rl.GetShaderLocation(shader, "lightDir");
@@ -45,6 +47,13 @@ internal sealed class LitShader : IDisposable
     {
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
         Rl.DrawMesh(mesh, material, columnMajorWorld);
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies, one for each column-vector matrix (an instanced variant only).</summary>
+    public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count)
+    {
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        Rl.DrawMeshInstanced(mesh, material, columnMajorWorlds, count);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

@@ -7,9 +7,14 @@ namespace Platform;
 /// </summary>
 internal static class LitShaderSource
 {
-    public static string Vertex(bool perVertex) => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n" + VertexBody;
+    /// <param name="perVertex">Light and fog per vertex instead of per pixel.</param>
+    /// <param name="instanced">Many copies in one call, each with its own model matrix as a vertex attribute.</param>
+    public static string Vertex(bool perVertex, bool instanced = false) => Header(perVertex, instanced) + VertexBody;
 
-    public static string Fragment(bool perVertex) => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n" + FragmentBody;
+    public static string Fragment(bool perVertex) => Header(perVertex, false) + FragmentBody;
+
+    private static string Header(bool perVertex, bool instanced)
+        => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
 
     // Shared by both stages: light and fog at a world point with a unit normal.
     private const string Lighting = @"
@@ -26,9 +31,13 @@ float fogAt(vec3 p) { return clamp((distance(p, viewPos) - fogRange.x) / max(fog
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
-uniform mat4 mvp;
+uniform mat4 mvp;            // with instancing: view and projection only
+#if INSTANCED
+in mat4 instanceTransform;
+#else
 uniform mat4 matModel;
 uniform mat4 matNormal;
+#endif
 uniform vec4 colDiffuse;
 out vec4 fragColor;
 #if PER_VERTEX
@@ -41,8 +50,13 @@ out vec3 fragNormal;
 " + Lighting + @"
 void main()
 {
+#if INSTANCED
+    vec3 world = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
+    vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+#else
     vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
     vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+#endif
     fragColor = vertexColor * colDiffuse;
 #if PER_VERTEX
     fragLight = lightAt(normal);
@@ -51,7 +65,11 @@ void main()
     fragPos = world;
     fragNormal = normal;
 #endif
+#if INSTANCED
+    gl_Position = mvp * vec4(world, 1.0);
+#else
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#endif
 }
 ";
 

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Threading;
 
 namespace Platform;
 
@@ -53,6 +54,11 @@ public sealed class Mesh
 
     /// <summary>Radius of that sphere in metres.</summary>
     public float BoundsRadius { get; }
+
+    private static int made;
+
+    /// <summary>A number of its own, so that draws can be grouped by mesh.</summary>
+    internal int Serial { get; } = Interlocked.Increment(ref made);
 
     /// <summary>Set by the renderer once uploaded.</summary>
     internal object? GpuHandle { get; set; }

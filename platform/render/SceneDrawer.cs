@@ -19,18 +19,27 @@ internal sealed class SceneDrawer : IDisposable
     private readonly DrawList list = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
+    private readonly ByMeshAndColour byMeshAndColour = new();
     private readonly LitShader smooth;
     private readonly LitShader perVertex;
+    private readonly LitShader smoothCopies;
+    private readonly LitShader perVertexCopies;
+    private Matrix4x4[] copies = new Matrix4x4[64];
     private bool warnedTooBig;
 
     public SceneDrawer(RenderWorld world, Log log)
     {
         this.world = world;
         this.log = log;
-        smooth = new LitShader(perVertex: false, log);
-        perVertex = new LitShader(perVertex: true, log);
+        smooth = new LitShader(perVertex: false, instanced: false, log);
+        perVertex = new LitShader(perVertex: true, instanced: false, log);
+        smoothCopies = new LitShader(perVertex: false, instanced: true, log);
+        perVertexCopies = new LitShader(perVertex: true, instanced: true, log);
         world.Drawer = this;
     }
+
+    /// <summary>At least this many moving objects of one mesh and colour are drawn in one instanced call.</summary>
+    public const int CopiesPerCall = 8;
 
     /// <summary>Quality in force; the window sets it when the display settings change.</summary>
     public QualitySettings Quality { get; set; } = QualitySettings.For(2);
@@ -50,9 +59,12 @@ internal sealed class SceneDrawer : IDisposable
         world.Collect(view, aspect, drawDistance, list);
 
         LitShader shader = Quality.SmoothLighting ? smooth : perVertex;
+        LitShader copyShader = Quality.SmoothLighting ? smoothCopies : perVertexCopies;
         SceneLighting light = world.Lighting;
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
-        shader.SetFrame(light, view.Position, light.Fog && !view.IsOrthographic, drawDistance);
+        bool fog = light.Fog && !view.IsOrthographic;
+        shader.SetFrame(light, view.Position, fog, drawDistance);
+        copyShader.SetFrame(light, view.Position, fog, drawDistance);
 
         Raylib_cs.Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), far);
         var camera = new Raylib_cs.Camera3D
@@ -74,7 +86,7 @@ internal sealed class SceneDrawer : IDisposable
             shader.Draw(m, Color.White, Matrix4x4.Identity);
             calls++;
         }
-        for (int i = 0; i < list.Solid.Count; i++) calls += DrawObject(shader, list.Solid[i]);
+        calls += DrawSolids(shader, copyShader);
         if (list.SeeThrough.Count > 0)
         {
             farthestFirst.Eye = view.Position;
@@ -83,6 +95,33 @@ internal sealed class SceneDrawer : IDisposable
         }
         Rl.EndMode3D();
         DrawCalls = calls;
+    }
+
+    // Moving objects grouped by mesh and colour; a group big enough goes in one instanced call.
+    private int DrawSolids(LitShader shader, LitShader copyShader)
+    {
+        List<MeshRenderer> solid = list.Solid;
+        InsertionSort(solid, byMeshAndColour);
+        int calls = 0;
+        for (int start = 0; start < solid.Count;)
+        {
+            int end = start + 1;
+            while (end < solid.Count && ByMeshAndColour.Same(solid[start], solid[end])) end++;
+            int count = end - start;
+            if (count >= CopiesPerCall && TryGpu(solid[start].Mesh!, out RlMesh m))
+            {
+                if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
+                for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
+                copyShader.DrawCopies(m, solid[start].Color, copies, count);
+                calls++;
+            }
+            else
+            {
+                for (int i = start; i < end; i++) calls += DrawObject(shader, solid[i]);
+            }
+            start = end;
+        }
+        return calls;
     }
 
     private int DrawObject(LitShader shader, MeshRenderer r)
@@ -158,6 +197,8 @@ internal sealed class SceneDrawer : IDisposable
         uploaded.Clear();
         smooth.Dispose();
         perVertex.Dispose();
+        smoothCopies.Dispose();
+        perVertexCopies.Dispose();
         if (world.Drawer == this) world.Drawer = null;
     }
 
@@ -182,6 +223,19 @@ internal sealed class SceneDrawer : IDisposable
             }
             items[j + 1] = x;
         }
+    }
+
+    private sealed class ByMeshAndColour : IComparer<MeshRenderer>
+    {
+        public static bool Same(MeshRenderer a, MeshRenderer b) => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+        {
+            int bySerial = a!.Mesh!.Serial.CompareTo(b!.Mesh!.Serial);
+            return bySerial != 0 ? bySerial : Pack(a.Color).CompareTo(Pack(b.Color));
+        }
+
+        private static uint Pack(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
     }
 
     private sealed class NearestFirst : IComparer<Mesh>

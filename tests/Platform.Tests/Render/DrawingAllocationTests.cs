@@ -11,7 +11,12 @@ public class DrawingAllocationTests
         scene.CreateObject("Light").AddComponent<SceneLighting>();
         scene.CreateObject("Eye").AddComponent<Camera>();
         RenderFixture.StaticRow(scene, 300);
-        for (int i = 0; i < 40; i++) RenderFixture.Box(scene, "Car" + i, new Vector3(i % 8 - 4f, 0f, 5f + i), Color.Red, isStatic: false);
+        // 24 red cars share one instanced call; 16 of their own colours go one by one.
+        for (int i = 0; i < 40; i++)
+        {
+            Color paint = i < 24 ? Color.Red : new Color((byte)(10 * i), 90, 200);
+            RenderFixture.Box(scene, "Car" + i, new Vector3(i % 8 - 4f, 0f, 5f + i), paint, isStatic: false);
+        }
         for (int i = 0; i < 5; i++) RenderFixture.Box(scene, "Glass" + i, new Vector3(i - 2f, 1f, 8f + i), new Color(255, 255, 255, 90), isStatic: false);
     }
 
@@ -55,6 +60,6 @@ public class DrawingAllocationTests
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         });
         Assert.Equal(0, allocated);
-        Assert.True(RenderFixture.World(run).DrawCallsLastFrame >= 40);
+        Assert.Equal(1 + 1 + 16 + 5, RenderFixture.World(run).DrawCallsLastFrame);
     }
 }

@@ -115,6 +115,53 @@ public class WindowPictureTests
         return new Color(c.R, c.G, c.B, c.A);
     }
 
+    private static readonly Mesh OtherBox = Meshes.MakeBox(Vector3.One);
+
+    // With oneApart, the last box has a mesh of its own (the same shape), so the rest are one short of a group.
+    private static void Row(Scene scene, int boxes, bool oneApart)
+    {
+        scene.CreateObject("Light").AddComponent<SceneLighting>(l => { l.Direction = new Vector3(-0.5f, -0.3f, 1f); l.Fog = false; });
+        scene.CreateObject("Eye").AddComponent<Camera>(c => c.Sky = Sky);
+        for (int i = 0; i < boxes; i++)
+        {
+            // Turned and stretched, so that the copies' normals must be worked out like the single draws'.
+            MeshRenderer r = RenderFixture.Box(scene, "Box" + i, new Vector3(7f - i * 2f, 0f, 15f), new Color(200, 40, 40), isStatic: false);
+            r.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+            r.Transform.LocalScale = new Vector3(1f, 2.5f, 0.6f);
+            if (oneApart && i == boxes - 1) r.Mesh = OtherBox;
+        }
+    }
+
+    [DisplayFact]
+    public void ManyCopiesOfOneMeshAndColourGoInOneCallAndLookLikeSingleDraws()
+    {
+        Picture copies, singles;
+        using (var run = new HeadlessRunner())
+        {
+            run.Load(scene => Row(scene, SceneDrawer.CopiesPerCall, oneApart: false));
+            using var window = new TestWindow(run);
+            copies = window.Frame();
+            Assert.Equal(1, RenderFixture.World(run).DrawCallsLastFrame);
+        }
+        using (var run = new HeadlessRunner())
+        {
+            run.Load(scene => Row(scene, SceneDrawer.CopiesPerCall, oneApart: true));
+            using var window = new TestWindow(run);
+            singles = window.Frame();
+            Assert.Equal(SceneDrawer.CopiesPerCall, RenderFixture.World(run).DrawCallsLastFrame);
+        }
+        int compared = 0;
+        for (int y = 60; y < 120; y += 3)
+        {
+            for (int x = 0; x < 320; x += 3)
+            {
+                Assert.True(Picture.Near(copies[x, y], singles[x, y], 3), $"at {x},{y}: copies {copies[x, y]}, single draws {singles[x, y]}");
+                if (!Picture.Near(copies[x, y], Sky, 2)) compared++;
+            }
+        }
+        Assert.True(compared > 100, $"only {compared} box pixels compared");
+    }
+
     [DisplayFact]
     public void WithoutACameraOnlyTheDefaultSkyShows()
     {
