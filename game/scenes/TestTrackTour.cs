@@ -5,7 +5,7 @@ using Platform;
 /// <summary>
 /// Drives the test-track bus round the road loop by itself, for looking at the kit without hands on the keys:
 /// it steers toward the next point of the loop, holds a speed for straights and corners and ploughs through
-/// the crates on the south straight, standing three seconds on the pad. At <see cref="FadeAt"/> seconds it half covers the screen for three
+/// the crates on the south straight, standing three seconds on the pad. At <see cref="FadeAt"/> seconds it half covers the screen for six
 /// seconds; at <see cref="WalkAt"/> it stops the bus and walks the walker, with the chase camera on him.
 /// It feeds the bus and the walker through the same SetInput their controls use, and logs each phase with its
 /// frame number so that screenshots can be aimed.
@@ -56,7 +56,7 @@ public sealed class TestTrackTour : Component
             FadeOverlay.Instance?.FadeTo(0.5f, 0.5f);
             Log.Info($"tour: half fade from frame {Time.FrameCount + 30}");
         }
-        if (phase == 1 && t >= FadeAt + 3f)
+        if (phase == 1 && t >= FadeAt + 6f)
         {
             phase = 2;
             FadeOverlay.Instance?.Uncover(0.5f);

@@ -58,4 +58,23 @@ public class GamePlaySceneTests
         Assert.Equal(2, run.Prefs.GetInt("UnlockLevels"));
         Assert.False(run.Find("GameLoseDailog").ActiveSelf);
     }
+
+    [Fact]
+    public void TheSceneBuildsInSlicesSoALoadingBarCanRise()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        run.Prefs.SetInt("CurrentLevel", 5);
+        run.Prefs.SetInt("CurrentVehicle", 2);
+        LoadOperation load = run.Scenes.LoadAsync("GamePlay");
+        var seen = new System.Collections.Generic.List<float>();
+        Assert.True(run.RunUntil(() => { seen.Add(load.Progress); return load.IsDone; }, 2f));
+        run.Step(2);
+
+        Assert.True(seen.Count >= 4, string.Join(", ", seen));
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1]);
+        Assert.Equal("GamePlay", run.Scenes.ActiveSceneName);
+        Assert.Equal(5, run.Get<GameManager>().selectLevel);
+        Assert.True(run.Find("busses").GetChild(2).ActiveSelf);
+        Assert.True(run.Find("Level5").ActiveSelf);
+    }
 }

@@ -52,4 +52,25 @@ public class OwnershipTests
         Assert.Null(run.Find("door").GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.Same(driver, hand.AttachedRigidbody);
     }
+
+    [Fact]
+    public void AColliderMovedUnderABodyJoinsItAndMovedOutBecomesStaticAgain()
+    {
+        using var run = Layout();
+        SceneObject lamp = run.Find("lamp");
+        BoxCollider collider = lamp.GetComponent<BoxCollider>()!;
+        lamp.SetParent(run.Find("bus"));
+        Assert.Equal("bus", collider.AttachedRigidbody?.Owner.Name);
+        run.Find("bus").GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 5f);
+        run.RunSeconds(1f);
+        // It rides with the bus, still 20 m to the side.
+        Assert.InRange(lamp.Transform.Position.Z, 4.9f, 5.1f);
+        Assert.InRange(lamp.Transform.Position.X, 19.99f, 20.01f);
+        lamp.SetParent(null);
+        Assert.Null(collider.AttachedRigidbody);
+        run.RunSeconds(1f);
+        Assert.InRange(lamp.Transform.Position.Z, 4.9f, 5.1f);
+        Assert.True(run.Engine.System<PhysicsWorld>().Raycast(lamp.Transform.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RaycastHit hit));
+        Assert.Same(collider, hit.Collider);
+    }
 }
