@@ -107,9 +107,13 @@ public class VehicleSelection : Component
             LowCashDailog?.SetActive(true);
             return;
         }
-        Prefs.SetInt("TotalAmount", balance - spec.price);
+        // The price and the bus it buys reach the disk in one write: a crash between them must not take the coins alone.
+        using (Prefs.BeginBatch())
+        {
+            Prefs.SetInt("TotalAmount", balance - spec.price);
+            Prefs.SetInt(currentVehicle == 2 ? "Bus2" : "Bus3", 1);
+        }
         if (yourCashText != null) yourCashText.Value = Cash();
-        Prefs.SetInt(currentVehicle == 2 ? "Bus2" : "Bus3", 1);
         ShowUnlocked(currentVehicle);
     }
 

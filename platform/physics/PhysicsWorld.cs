@@ -105,7 +105,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         hit = default;
         float len = direction.Length();
-        if (!(len > 1e-12f) || !(maxDistance > 0f)) return false;
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         Sync();
         Vector3 dir = direction / len;
         rayIgnore = ignore;

@@ -144,22 +144,26 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Velocity of the centre of mass in metres per second, world space. Ignored for kinematic bodies, which follow their transform.</summary>
+    /// <exception cref="ArgumentException">A component is not a finite number (it would poison the simulation).</exception>
     public Vector3 Velocity
     {
         get => Body != null ? JitterMath.ToNumerics(Body.Velocity) : velocity;
         set
         {
+            RequireFinite(value, nameof(Velocity));
             velocity = value;
             if (Body != null && !isKinematic) Body.Velocity = value.ToJ();
         }
     }
 
     /// <summary>Angular velocity in radians per second, world space. Ignored for kinematic bodies.</summary>
+    /// <exception cref="ArgumentException">A component is not a finite number.</exception>
     public Vector3 AngularVelocity
     {
         get => Body != null ? JitterMath.ToNumerics(Body.AngularVelocity) : angularVelocity;
         set
         {
+            RequireFinite(value, nameof(AngularVelocity));
             angularVelocity = value;
             if (Body != null && !isKinematic) Body.AngularVelocity = value.ToJ();
         }
@@ -173,23 +177,30 @@ public sealed class Rigidbody : Component
     public bool IsSimulated => Body != null;
 
     /// <summary>Adds a force in newtons at the centre of mass, world space, for the next physics step only (call it every step it should act).</summary>
+    /// <exception cref="ArgumentException">A component is not a finite number (a body given one would vanish from the simulation).</exception>
     public void AddForce(Vector3 newtons)
     {
+        RequireFinite(newtons, nameof(newtons));
         if (isKinematic) return;
         ForceSum += newtons;
     }
 
     /// <summary>Adds a force in newtons at a world point (metres) for the next physics step: it pushes and turns the body.</summary>
+    /// <exception cref="ArgumentException">A component of either is not a finite number.</exception>
     public void AddForceAtPosition(Vector3 newtons, Vector3 worldPoint)
     {
+        RequireFinite(newtons, nameof(newtons));
+        RequireFinite(worldPoint, nameof(worldPoint));
         if (isKinematic) return;
         ForceSum += newtons;
         TorqueSum += Vector3.Cross(worldPoint - WorldCenterOfMass, newtons);
     }
 
     /// <summary>Adds a torque in newton-metres, world space, for the next physics step.</summary>
+    /// <exception cref="ArgumentException">A component is not a finite number.</exception>
     public void AddTorque(Vector3 newtonMetres)
     {
+        RequireFinite(newtonMetres, nameof(newtonMetres));
         if (isKinematic) return;
         TorqueSum += newtonMetres;
     }
@@ -200,6 +211,12 @@ public sealed class Rigidbody : Component
 
     /// <summary>Makes sure the body is simulated on the next step (bodies here never sleep, so this only matters after a long rest).</summary>
     public void WakeUp() => Body?.SetActivationState(true);
+
+    private void RequireFinite(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return;
+        throw new ArgumentException($"Rigidbody on '{Owner.Name}' was given {what} {v}; only finite numbers can be simulated.", what);
+    }
 
     internal Vector3 PendingVelocity => velocity;
 

@@ -50,4 +50,19 @@ public class TestTrackTests
         Assert.True(padLit, "the pad turned green under the bus");
         Assert.Equal(pad.Idle, plate.Color);
     }
+
+    [Theory]
+    [InlineData("driving")]
+    [InlineData("walking")]
+    public void SteadyFramesOfTheTestTrackAllocateNothing(string who)
+    {
+        var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 60f };
+        run.Load("TestTrack");
+        if (who == "walking") run.Press(Key.Tab);
+        // Warm up: every list at its steady size, the camera settled behind, the wheels or feet going.
+        run.Hold(Key.W).RunSeconds(2f).Hold(Key.A).RunSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Step(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

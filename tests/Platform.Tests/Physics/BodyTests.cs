@@ -205,6 +205,22 @@ public class BodyTests
         Assert.Equal(body.Velocity + Vector3.Cross(body.AngularVelocity, new Vector3(0f, 0f, 1f)), body.GetPointVelocity(p));
     }
 
+    [Fact]
+    public void ANumberThatIsNotFiniteIsRefusedAtTheCallThatGaveIt()
+    {
+        SceneObject box = null!;
+        using var run = PhysicsFixture.Runner(scene => box = PhysicsFixture.Box(scene, "box", Vector3.Zero, gravity: false));
+        var body = box.GetComponent<Rigidbody>()!;
+        var nan = new Vector3(float.NaN, 0f, 0f);
+        Assert.Throws<ArgumentException>(() => body.AddForce(nan));
+        Assert.Throws<ArgumentException>(() => body.AddForceAtPosition(Vector3.UnitX, new Vector3(0f, float.PositiveInfinity, 0f)));
+        Assert.Throws<ArgumentException>(() => body.Velocity = nan);
+        Assert.False(run.Engine.System<PhysicsWorld>().Raycast(nan, Vector3.UnitX, 10f, out _));
+        body.Velocity = Vector3.UnitX;
+        run.Step(50);
+        Assert.InRange(box.Transform.Position.X, 0.99f, 1.01f);
+    }
+
     [Theory]
     [InlineData(0f, 10f, true, 4.5f)]
     [InlineData(0f, 3f, false, 0f)]
