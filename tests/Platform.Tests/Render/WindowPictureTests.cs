@@ -163,6 +163,36 @@ public class WindowPictureTests
     }
 
     [DisplayFact]
+    public void DistantThingsFadeIntoTheFogColourAndNearOnesKeepTheirOwn()
+    {
+        var fog = new Color(230, 230, 230);
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            scene.CreateObject("Light").AddComponent<SceneLighting>(l =>
+            {
+                l.Direction = Vector3.UnitZ;
+                l.LightColor = Color.White;
+                l.Ambient = Color.Black;
+                l.FogColor = fog;
+                l.FogStart = 20f;
+                l.FogEnd = 100f;
+            });
+            scene.CreateObject("Eye").AddComponent<Camera>(c => c.Sky = Sky);
+            RenderFixture.Box(scene, "Near", new Vector3(3f, 0f, 10f), new Color(200, 40, 40), isStatic: false, size: 3f);
+            RenderFixture.Box(scene, "Halfway", new Vector3(0f, 0f, 60f), new Color(200, 40, 40), isStatic: false, size: 10f);
+            RenderFixture.Box(scene, "Far", new Vector3(-60f, 0f, 150f), new Color(200, 40, 40), isStatic: false, size: 30f);
+        });
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.True(Picture.Near(p[160 - 50, 90], new Color(200, 40, 40), 6), $"near box is {p[110, 90]}");
+        Color half = p[160, 90];
+        Assert.True(half.R > 205 && half.G > 100 && half.G < 170, $"the box halfway into the fog is half hidden: {half}");
+        Assert.True(Picture.Near(p[160 + 60, 90], fog, 3), $"far box is {p[220, 90]}");
+    }
+
+    [DisplayFact]
     public void WithoutACameraOnlyTheDefaultSkyShows()
     {
         using var run = new HeadlessRunner();
