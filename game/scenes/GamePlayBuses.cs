@@ -32,7 +32,7 @@ public static class GamePlayBuses
 
         SceneObject group = bus.Child("DriverGroup");
         // The intro figure greets the player by the door; the intro camera frames it.
-        SceneObject intro = group.Child("IntroDriver", Door + new Vector3(-1.6f, 0.15f, 1.2f), new Vector3(0f, 270f, 0f));
+        SceneObject intro = group.Child("IntroDriver", Door + new Vector3(-1.6f, 0.15f, 1.2f), new Vector3(0f, 210f, 0f));
         Figure.Build(intro, Uniform, cap: Uniform);
         SceneObject walking = group.Child("WalkingDriver", DriverStart, new Vector3(0f, 0f, 0f)).Tagged("BusDriver");
         walking.With<Rigidbody>(r => { r.Mass = 75f; r.UprightOnly = true; })
@@ -40,7 +40,7 @@ public static class GamePlayBuses
                .With<WalkingCharacter>()
                .With<DriverTrigger>();
         Figure.Build(walking, Uniform, cap: Uniform);
-        var eye = new Vector3(-7.5f, 2.0f, 8.2f);
+        var eye = new Vector3(-5.4f, 1.9f, 1.4f);
         group.Child("IntroCamera", eye).With<Camera>(c => { c.FieldOfView = 50f; c.Depth = 0f; })
              .Transform.LocalRotation = Rotations.LookRotation(intro.Transform.LocalPosition + new Vector3(0f, 1.3f, 0f) - eye, Vector3.UnitY);
 

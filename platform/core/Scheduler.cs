@@ -86,6 +86,7 @@ internal sealed class Scheduler
     public void RunDue()
     {
         double now = engine.Time.Time;
+        long frame = engine.Time.FrameCount;
         due.Clear();
         int w = 0;
         for (int r = 0; r < calls.Count; r++)
@@ -112,7 +113,7 @@ internal sealed class Scheduler
         {
             Sequence s = sequences[i];
             if (!s.IsRunning) continue;
-            if (s.IsWaiting(now)) continue;
+            if (s.IsWaiting(now, frame)) continue;
             s.Advance(engine);
         }
         sequences.RemoveAll(static s => !s.IsRunning);
@@ -155,6 +156,9 @@ public sealed class Sequence
     private readonly Stack<IEnumerator> stack = new();
     private double waitUntil = double.NegativeInfinity;
     private LoadOperation? waitLoad;
+    // The frame of the last step: a sequence takes at most one step a frame, so one started during a frame
+    // (by a hook or a click) waits for the next frame however short its wait.
+    private long steppedInFrame = -1;
 
     internal Sequence(Component owner, IEnumerator routine, string? name)
     {
@@ -177,8 +181,9 @@ public sealed class Sequence
         waitLoad = null;
     }
 
-    internal bool IsWaiting(double now)
+    internal bool IsWaiting(double now, long frame)
     {
+        if (frame == steppedInFrame) return true;
         if (waitLoad != null)
         {
             if (!waitLoad.IsDone) return true;
@@ -189,6 +194,7 @@ public sealed class Sequence
 
     internal void Advance(Engine engine)
     {
+        steppedInFrame = engine.Time.FrameCount;
         while (IsRunning && stack.Count > 0)
         {
             IEnumerator top = stack.Peek();

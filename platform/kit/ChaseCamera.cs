@@ -22,6 +22,8 @@ public class ChaseCamera : Component
     private float reach = 1f;
     private float shakeStrength, shakeLeft, shakeSeconds;
     private bool hasState;
+    private SceneObject? figureOf;
+    private bool isFigure;
 
     /// <summary>The object followed; nothing moves while it is missing.</summary>
     public SceneObject? Target { get; set; }
@@ -118,7 +120,12 @@ public class ChaseCamera : Component
         }
         followed = Vector3.Lerp(followed, t.Position, ChaseMath.FollowShare(Smoothing, dt));
         float targetHeading = ChaseMath.Heading(t.Forward);
-        heading += Rotations.Wrap180(targetHeading - heading) * ChaseMath.FollowShare(TurnSmoothing, dt);
+        float gap = Rotations.Wrap180(targetHeading - heading);
+        float turn = ChaseMath.FollowShare(TurnSmoothing, dt);
+        // A figure on foot turned toward or across the view is walking that way on purpose: stay put and watch,
+        // rather than swing round behind it (vehicles are always followed round).
+        if (FollowsFigure(target)) turn *= MathF.Max(0f, MathF.Cos(gap * Rotations.Deg2Rad));
+        heading += gap * turn;
         heading = Rotations.Wrap180(heading);
         Transform.SetPositionAndRotation(followed, ChaseMath.HeadingRotation(heading, TakeUpPitch));
         if (shakeLeft > 0f) shakeLeft = MathF.Max(0f, shakeLeft - dt);
@@ -145,6 +152,16 @@ public class ChaseCamera : Component
         Vector3 at = look + boom * reach + ChaseMath.Shake(ShakeStrength, Time.Time);
         view.Transform.Position = at;
         view.Transform.LookAt(look);
+    }
+
+    private bool FollowsFigure(SceneObject target)
+    {
+        if (target != figureOf)
+        {
+            figureOf = target;
+            isFigure = target.GetComponent<WalkingCharacter>() != null;
+        }
+        return isFigure;
     }
 
     private Rigidbody? TargetBody() => Target?.GetComponentInParent<Rigidbody>();

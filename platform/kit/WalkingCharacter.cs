@@ -16,6 +16,14 @@ public sealed class WalkingCharacter : Component
     private Vector2 move;
     private Transform? cachedView;
     private bool walking;
+    private bool latched;
+    private Vector3 latchedForward = Vector3.UnitZ;
+    private Vector2 latchedMove;
+
+    /// <summary>A turn of the input beyond this many degrees takes the view's direction afresh.</summary>
+    public const float RelatchDegrees = 20f;
+
+    private static readonly float RelatchCos = MathF.Cos(RelatchDegrees * Rotations.Deg2Rad);
 
     /// <summary>Walking speed at full stick, m/s.</summary>
     public float Speed { get; set; } = 2.6f;
@@ -84,24 +92,37 @@ public sealed class WalkingCharacter : Component
         SetWalking(move.LengthSquared() > 0.01f);
     }
 
-    /// <summary>The walking direction on the ground (length 0..1), from the input and the view.</summary>
+    /// <summary>
+    /// The walking direction on the ground (length 0..1), from the input and the view. The view's direction is
+    /// taken when the input starts or turns by more than <see cref="RelatchDegrees"/>, and kept while it is held:
+    /// a camera swinging round behind the figure would otherwise turn "left" with it, and the figure would walk in circles.
+    /// </summary>
     private Vector3 WorldDirection()
     {
-        if (move == Vector2.Zero) return Vector3.Zero;
-        Transform? view = ViewTransform();
-        Vector3 forward = Vector3.UnitZ, right = -Vector3.UnitX;
-        if (view != null)
+        if (move == Vector2.Zero)
         {
-            Vector3 f = view.Forward;
-            f.Y = 0f;
-            if (f.LengthSquared() < 1e-6f) { f = view.Up; f.Y = 0f; }
-            if (f.LengthSquared() > 1e-6f)
-            {
-                forward = Vector3.Normalize(f);
-                right = Vector3.Cross(forward, Vector3.UnitY);
-            }
+            latched = false;
+            return Vector3.Zero;
         }
-        return right * move.X + forward * move.Y;
+        if (!latched || Vector2.Dot(Vector2.Normalize(move), Vector2.Normalize(latchedMove)) < RelatchCos)
+        {
+            latchedForward = ViewForward();
+            latchedMove = move;
+            latched = true;
+        }
+        Vector3 right = Vector3.Cross(latchedForward, Vector3.UnitY);
+        return right * move.X + latchedForward * move.Y;
+    }
+
+    /// <summary>The view's forward flattened onto the ground (world +Z with no view).</summary>
+    private Vector3 ViewForward()
+    {
+        Transform? view = ViewTransform();
+        if (view == null) return Vector3.UnitZ;
+        Vector3 f = view.Forward;
+        f.Y = 0f;
+        if (f.LengthSquared() < 1e-6f) { f = view.Up; f.Y = 0f; }
+        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
     }
 
     private Transform? ViewTransform()

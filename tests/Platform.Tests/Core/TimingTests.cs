@@ -106,6 +106,53 @@ public class TimingTests
         Assert.Equal(new double[] { -1 }, ticker.Fired);
     }
 
+    private sealed class FrameCounter : Component
+    {
+        public readonly List<long> Steps = new();
+        public bool StartOnNextUpdate;
+
+        protected internal override void Update()
+        {
+            if (!StartOnNextUpdate) return;
+            StartOnNextUpdate = false;
+            StartCoroutine(CountFrames());
+        }
+
+        public IEnumerator CountFrames()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                Steps.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ASequenceStartedDuringAFrameTakesItsNextStepInTheNextFrame()
+    {
+        using var run = new HeadlessRunner();
+        FrameCounter? counter = null;
+        run.Load(scene => counter = scene.CreateObject("counter").AddComponent<FrameCounter>());
+        run.Step();
+        counter!.StartOnNextUpdate = true;
+        run.Step();
+        long started = run.Time.FrameCount;
+        run.Step(3);
+        Assert.Equal(new[] { started, started + 1, started + 2 }, counter.Steps);
+    }
+
+    [Fact]
+    public void AWaitOfNoSecondsStillWaitsForTheNextFrame()
+    {
+        var (run, ticker) = Fixture();
+        run.Step();
+        ticker.StartCoroutine(ticker.WaitThenMark(0f));
+        Assert.Equal(new double[] { -1 }, ticker.Fired);
+        run.Step();
+        Assert.Equal(2, ticker.Fired.Count);
+    }
+
     [Fact]
     public void PhysicsStepsFollowScaledTimeWithABoundedCatchUp()
     {

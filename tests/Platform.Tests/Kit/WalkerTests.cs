@@ -108,4 +108,43 @@ public class WalkerTests
         run.PointerUp().RunSeconds(0.5f);
         Assert.False(walker.IsWalking);
     }
+
+    [Theory]
+    // keys held, expected walking direction in the world (the chase view starts looking along +Z; right is -X)
+    [InlineData("D", -1f, 0f)]
+    [InlineData("S", 0f, -1f)]
+    [InlineData("WD", -0.7071f, 0.7071f)]
+    [InlineData("A", 1f, 0f)]
+    public void UnderTheChaseCameraAHeldDirectionWalksStraightRatherThanInCircles(string keys, float x, float z)
+    {
+        var run = new HeadlessRunner { FrameTime = 0.02f };
+        WalkingCharacter? walker = null;
+        run.Load(scene =>
+        {
+            KitFixtures.Ground(scene);
+            SceneObject w = scene.CreateObject("Walker");
+            w.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+            w.AddComponent<Rigidbody>(b => b.Mass = 75f);
+            w.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); });
+            walker = w.AddComponent<WalkingCharacter>();
+            scene.CreateObject("WalkingControls").AddComponent<WalkingControls>(c => c.Character = walker);
+            ChaseCamera chase = KitFixtures.Rig(scene);
+            chase.Target = w;
+            chase.Distance = 3f;
+            chase.Height = 2f;
+        });
+        run.Step();
+        run.Get<ChaseCamera>().TakeUpTarget();
+        foreach (char k in keys) run.Hold(k == 'W' ? Key.W : k == 'A' ? Key.A : k == 'S' ? Key.S : Key.D);
+        var want = new Vector3(x, 0f, z);
+        Vector3 start = walker!.Transform.Position;
+        for (int leg = 1; leg <= 3; leg++)
+        {
+            run.RunSeconds(2f);
+            Vector3 gone = walker.Transform.Position - start;
+            gone.Y = 0f;
+            Assert.True(Vector3.Dot(Vector3.Normalize(gone), want) > 0.985f, $"after {leg * 2} s it has gone {gone}");
+            Assert.True(gone.Length() > walker.Speed * (leg * 2f - 0.5f) * 0.9f, $"after {leg * 2} s only {gone.Length():0.0} m: it is circling");
+        }
+    }
 }
