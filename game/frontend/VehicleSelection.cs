@@ -100,9 +100,9 @@ public class VehicleSelection : Component
     {
         PlayButtonSound();
         if (currentVehicle != 2 && currentVehicle != 3) return;
-        VehicleSpecs spec = Specs(currentVehicle);
+        VehicleSpecs bus = Specs(currentVehicle);
         int balance = Prefs.GetInt("TotalAmount", 0);
-        if (balance < spec.price)
+        if (balance < bus.price)
         {
             LowCashDailog?.SetActive(true);
             return;
@@ -110,7 +110,7 @@ public class VehicleSelection : Component
         // The price and the bus it buys reach the disk in one write: a crash between them must not take the coins alone.
         using (Prefs.BeginBatch())
         {
-            Prefs.SetInt("TotalAmount", balance - spec.price);
+            Prefs.SetInt("TotalAmount", balance - bus.price);
             Prefs.SetInt(currentVehicle == 2 ? "Bus2" : "Bus3", 1);
         }
         if (yourCashText != null) yourCashText.Value = Cash();
@@ -170,13 +170,13 @@ public class VehicleSelection : Component
     private void SetVehicleSpecs()
     {
         PlayButtonSound();
-        VehicleSpecs spec = Specs(currentVehicle);
-        if (controlBar != null) controlBar.FillAmount = spec.control;
-        if (accelerationBar != null) accelerationBar.FillAmount = spec.acceleration;
-        if (speedBar != null) speedBar.FillAmount = spec.speed;
-        if (priceText != null) priceText.Value = spec.price.ToString(CultureInfo.InvariantCulture) + " Coins";
-        unlockButton?.SetActive(spec.locked);
-        if (playButton != null) playButton.Interactable = !spec.locked;
+        VehicleSpecs bus = Specs(currentVehicle);
+        if (controlBar != null) controlBar.FillAmount = bus.control;
+        if (accelerationBar != null) accelerationBar.FillAmount = bus.acceleration;
+        if (speedBar != null) speedBar.FillAmount = bus.speed;
+        if (priceText != null) priceText.Value = bus.price.ToString(CultureInfo.InvariantCulture) + " Coins";
+        unlockButton?.SetActive(bus.locked);
+        if (playButton != null) playButton.Interactable = !bus.locked;
     }
 
     private VehicleSpecs Specs(int busNumber) => vehicles[busNumber - 1].GetComponent<VehicleSpecs>()!;

@@ -6,7 +6,7 @@ public class VehicleSpecs : Component
     /// <summary>Bus number, 1 to 3.</summary>
     public int vehicleNumber;
 
-    /// <summary>Ratings shown as the spec bars' fill, 0..1.</summary>
+    /// <summary>Ratings shown as the rating bars' fill, 0..1.</summary>
     public float control, acceleration, speed;
 
     /// <summary>Coins needed to unlock the bus.</summary>
