@@ -18,7 +18,7 @@ public class VehicleSpecs : Component
     protected override void Awake()
     {
         if (vehicleNumber == 1) locked = false;
-        else if (vehicleNumber == 2 && Prefs.GetInt("Bus2", 0) == 1) locked = false;
-        else if (vehicleNumber == 3 && Prefs.GetInt("Bus3", 0) == 1) locked = false;
+        else if (vehicleNumber == 2 && Prefs.GetInt(ProgressKeys.Bus2, 0) == 1) locked = false;
+        else if (vehicleNumber == 3 && Prefs.GetInt(ProgressKeys.Bus3, 0) == 1) locked = false;
     }
 }
