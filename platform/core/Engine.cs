@@ -18,6 +18,7 @@ public sealed class Engine
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private double stepAccumulator;
 
+    /// <summary>A game with no scene yet; it becomes <see cref="Current"/>.</summary>
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -38,20 +39,28 @@ public sealed class Engine
     /// </summary>
     public static Engine? Current { get; private set; }
 
+    /// <summary>Scaled and unscaled frame time, time scale and the fixed step, in seconds.</summary>
     public Clock Time { get; } = new();
 
+    /// <summary>Keys, pointer and pad, latched at the start of each frame.</summary>
     public Input Input { get; } = new();
 
+    /// <summary>Info and error lines, to standard error and captured for tests.</summary>
     public Log Log { get; }
 
+    /// <summary>The scene list, the active scene and loading.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The saved integers, kept across runs.</summary>
     public PreferenceStore Prefs { get; }
 
+    /// <summary>Web address opener, quit, random numbers.</summary>
     public AppServices App { get; }
 
+    /// <summary>Frame rate, resolution and quality asked of the window, and its size in pixels.</summary>
     public DisplaySettings Display { get; } = new();
 
+    /// <summary>Whether a failing hook stops the frame (tests) or is logged while the frame goes on (the shipped game).</summary>
     public bool RethrowHookErrors { get; set; }
 
     /// <summary>Physics steps run in the last frame.</summary>

@@ -58,10 +58,13 @@ public sealed class Input
     /// <summary>Whether a gamepad is connected.</summary>
     public bool PadConnected { get; private set; }
 
+    /// <summary>Whether the key is down this frame.</summary>
     public bool IsHeld(Key key) => held[(int)key];
 
+    /// <summary>Whether the key went down since the last frame.</summary>
     public bool WasPressed(Key key) => held[(int)key] && !wasHeld[(int)key];
 
+    /// <summary>Whether the key came up since the last frame.</summary>
     public bool WasReleased(Key key) => !held[(int)key] && wasHeld[(int)key];
 
     /// <summary>The back key (Escape on the desktop, the phone's back button) is down.</summary>
@@ -70,17 +73,22 @@ public sealed class Input
     /// <summary>The back key went down this frame.</summary>
     public bool BackKeyPressed => WasPressed(Key.Escape);
 
+    /// <summary>Whether the pointer button is down this frame.</summary>
     public bool IsPointerHeld(PointerButton b) => pointerHeld[(int)b];
 
+    /// <summary>Whether the pointer button went down since the last frame.</summary>
     public bool WasPointerPressed(PointerButton b) => pointerHeld[(int)b] && !pointerWasHeld[(int)b];
 
+    /// <summary>Whether the pointer button came up since the last frame.</summary>
     public bool WasPointerReleased(PointerButton b) => !pointerHeld[(int)b] && pointerWasHeld[(int)b];
 
     /// <summary>Gamepad axis in -1..1 (triggers 0..1).</summary>
     public float PadAxisValue(PadAxis axis) => axes[(int)axis];
 
+    /// <summary>Whether the pad button is down this frame.</summary>
     public bool IsPadHeld(PadButton b) => padHeld[(int)b];
 
+    /// <summary>Whether the pad button went down since the last frame.</summary>
     public bool WasPadPressed(PadButton b) => padHeld[(int)b] && !padWasHeld[(int)b];
 
     /// <summary>Copies <see cref="Next"/> into the current frame's state.</summary>

@@ -28,8 +28,10 @@ public sealed class Sequence
 
     internal string? Name { get; }
 
+    /// <summary>False once the sequence has ended or was stopped.</summary>
     public bool IsRunning { get; private set; }
 
+    /// <summary>Ends the sequence; it takes no further step.</summary>
     public void Stop()
     {
         IsRunning = false;
