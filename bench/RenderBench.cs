@@ -21,12 +21,16 @@ public sealed class RenderBench : ICustomBench
 
     public int Run(string[] args)
     {
-        bool msaa = Array.IndexOf(args, "--no-msaa") < 0;
+        // The default quality level decides, unless asked otherwise.
+        bool msaa = Array.IndexOf(args, "--msaa") >= 0 || (QualitySettings.For(2).Msaa && Array.IndexOf(args, "--no-msaa") < 0);
         int shotAt = Array.IndexOf(args, "--screenshot");
         string? shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
         int rounds = 1;
         int at = Array.IndexOf(args, "--rounds");
         if (at >= 0 && at + 1 < args.Length) rounds = Math.Max(1, int.Parse(args[at + 1], CultureInfo.InvariantCulture));
+
+        int sceneAt = Array.IndexOf(args, "--scene");
+        if (sceneAt >= 0 && sceneAt + 1 < args.Length) return RunScene(args[sceneAt + 1], msaa);
 
         Console.WriteLine($"Render bench: {RenderBenchField.Boxes} static boxes, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp} warm-up, {rounds} round(s)");
         for (int r = 0; r < rounds; r++)
@@ -47,14 +51,13 @@ public sealed class RenderBench : ICustomBench
         using var run = new HeadlessRunner();
         run.Load(RenderBenchField.Build, "RenderBenchField");
         Engine engine = run.Engine;
-        engine.Display.SetQualityLevel(msaa ? 2 : 1);
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(QualitySettings.For(engine.Display.QualityLevel).Msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
+        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
         Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, "our field");
         Rl.SetTargetFPS(0);
         var renderer = new ScreenRenderer(engine);
-        // Quality 1 has no multisampling but also draws less far; keep the distance of level 2 for a fair race.
-        if (!msaa) renderer.OverrideQuality(QualitySettings.For(2) with { Msaa = false });
+        // The default level's distance and lighting, with multisampling as asked.
+        renderer.OverrideQuality(QualitySettings.For(2) with { Msaa = msaa });
         Transform eye = run.Find("Eye").Transform;
 
         var times = new double[Frames];
@@ -77,6 +80,39 @@ public sealed class RenderBench : ICustomBench
         renderer.Dispose();
         Rl.CloseWindow();
         return (times, allocated, drawCalls);
+    }
+
+    /// <summary>Frame times of one of the game's own scenes, as the window would run it (no input).</summary>
+    private static int RunScene(string name, bool msaa)
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        if (run.Scenes.IndexOf(name) < 0)
+        {
+            Console.WriteLine("No scene " + name);
+            return 2;
+        }
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
+        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, name);
+        Rl.SetTargetFPS(0);
+        var renderer = new ScreenRenderer(run.Engine);
+        run.Load(name);
+        var times = new double[Frames];
+        var clock = new Stopwatch();
+        for (int f = -WarmUp; f < Frames; f++)
+        {
+            clock.Restart();
+            run.Engine.Step(1f / 60f);
+            renderer.DrawFrame();
+            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+        }
+        RenderWorld world = run.Engine.System<RenderWorld>();
+        Console.WriteLine($"Scene {name}, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp}:");
+        Report(name, times);
+        Console.WriteLine($"  {world.StaticRendererCount} static renderers in {world.StaticMeshCount} merged meshes, {world.MovingRendererCount} moving; {renderer.DrawCalls} draw calls in the last frame");
+        renderer.Dispose();
+        Rl.CloseWindow();
+        return 0;
     }
 
     private static void Report(string name, double[] times)

@@ -17,8 +17,8 @@ public class LevelSelection : Component
 
     protected override void Start()
     {
-        if (Prefs.GetInt("UnlockLevels", 0) == 0) Prefs.SetInt("UnlockLevels", 1);
-        unlockLevels = Prefs.GetInt("UnlockLevels", 0);
+        if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == 0) Prefs.SetInt(ProgressKeys.UnlockLevels, 1);
+        unlockLevels = Prefs.GetInt(ProgressKeys.UnlockLevels, 0);
         // A count above the number of buttons opens them all rather than running off the end.
         for (int i = 0; i < unlockLevels && i < levels.Length; i++) levels[i].Interactable = true;
         myAudio = GetComponent<SoundSource>();
@@ -34,7 +34,7 @@ public class LevelSelection : Component
     public void SelectLevel(int levelNumb)
     {
         PlayButtonSound();
-        Prefs.SetInt("CurrentLevel", levelNumb);
+        Prefs.SetInt(ProgressKeys.CurrentLevel, levelNumb);
         LoadingDailog?.SetActive(true);
         StartCoroutine(Loading("GamePlay"));
     }

@@ -100,9 +100,9 @@ public class VehicleSelection : Component
     {
         PlayButtonSound();
         if (currentVehicle != 2 && currentVehicle != 3) return;
-        VehicleSpecs spec = Specs(currentVehicle);
-        int balance = Prefs.GetInt("TotalAmount", 0);
-        if (balance < spec.price)
+        VehicleSpecs bus = Specs(currentVehicle);
+        int balance = Prefs.GetInt(ProgressKeys.TotalAmount, 0);
+        if (balance < bus.price)
         {
             LowCashDailog?.SetActive(true);
             return;
@@ -110,8 +110,8 @@ public class VehicleSelection : Component
         // The price and the bus it buys reach the disk in one write: a crash between them must not take the coins alone.
         using (Prefs.BeginBatch())
         {
-            Prefs.SetInt("TotalAmount", balance - spec.price);
-            Prefs.SetInt(currentVehicle == 2 ? "Bus2" : "Bus3", 1);
+            Prefs.SetInt(ProgressKeys.TotalAmount, balance - bus.price);
+            Prefs.SetInt(UnlockKey(currentVehicle), 1);
         }
         if (yourCashText != null) yourCashText.Value = Cash();
         ShowUnlocked(currentVehicle);
@@ -128,7 +128,7 @@ public class VehicleSelection : Component
     {
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("Load_GameScene", true);
         PlayButtonSound();
-        Prefs.SetInt("CurrentVehicle", currentVehicle - 1);
+        Prefs.SetInt(ProgressKeys.CurrentVehicle, currentVehicle - 1);
         LoadingDailog?.SetActive(true);
         StartCoroutine(Loading("LevelSelection"));
     }
@@ -152,7 +152,7 @@ public class VehicleSelection : Component
     private void GrantRewardedBus(int busNumber)
     {
         Engine engine = Owner.Scene.Engine;
-        engine.Prefs.SetInt(busNumber == 2 ? "Bus2" : "Bus3", 1);
+        engine.Prefs.SetInt(UnlockKey(busNumber), 1);
         VehicleSelection? screen = Owner.IsDestroyed ? engine.Scenes.FindFirst<VehicleSelection>() : this;
         screen?.ShowUnlocked(busNumber);
     }
@@ -170,18 +170,20 @@ public class VehicleSelection : Component
     private void SetVehicleSpecs()
     {
         PlayButtonSound();
-        VehicleSpecs spec = Specs(currentVehicle);
-        if (controlBar != null) controlBar.FillAmount = spec.control;
-        if (accelerationBar != null) accelerationBar.FillAmount = spec.acceleration;
-        if (speedBar != null) speedBar.FillAmount = spec.speed;
-        if (priceText != null) priceText.Value = spec.price.ToString(CultureInfo.InvariantCulture) + " Coins";
-        unlockButton?.SetActive(spec.locked);
-        if (playButton != null) playButton.Interactable = !spec.locked;
+        VehicleSpecs bus = Specs(currentVehicle);
+        if (controlBar != null) controlBar.FillAmount = bus.control;
+        if (accelerationBar != null) accelerationBar.FillAmount = bus.acceleration;
+        if (speedBar != null) speedBar.FillAmount = bus.speed;
+        if (priceText != null) priceText.Value = bus.price.ToString(CultureInfo.InvariantCulture) + " Coins";
+        unlockButton?.SetActive(bus.locked);
+        if (playButton != null) playButton.Interactable = !bus.locked;
     }
 
     private VehicleSpecs Specs(int busNumber) => vehicles[busNumber - 1].GetComponent<VehicleSpecs>()!;
 
-    private string Cash() => Prefs.GetInt("TotalAmount", 0).ToString(CultureInfo.InvariantCulture);
+    private string Cash() => Prefs.GetInt(ProgressKeys.TotalAmount, 0).ToString(CultureInfo.InvariantCulture);
+
+    private static string UnlockKey(int busNumber) => busNumber == 2 ? ProgressKeys.Bus2 : ProgressKeys.Bus3;
 
     private static int Clamp(int bus) => bus < 1 ? 1 : bus > 3 ? 3 : bus;
 

@@ -6,7 +6,7 @@ public class VehicleSpecs : Component
     /// <summary>Bus number, 1 to 3.</summary>
     public int vehicleNumber;
 
-    /// <summary>Ratings shown as the spec bars' fill, 0..1.</summary>
+    /// <summary>Ratings shown as the rating bars' fill, 0..1.</summary>
     public float control, acceleration, speed;
 
     /// <summary>Coins needed to unlock the bus.</summary>
@@ -18,7 +18,7 @@ public class VehicleSpecs : Component
     protected override void Awake()
     {
         if (vehicleNumber == 1) locked = false;
-        else if (vehicleNumber == 2 && Prefs.GetInt("Bus2", 0) == 1) locked = false;
-        else if (vehicleNumber == 3 && Prefs.GetInt("Bus3", 0) == 1) locked = false;
+        else if (vehicleNumber == 2 && Prefs.GetInt(ProgressKeys.Bus2, 0) == 1) locked = false;
+        else if (vehicleNumber == 3 && Prefs.GetInt(ProgressKeys.Bus3, 0) == 1) locked = false;
     }
 }

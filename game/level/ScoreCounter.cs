@@ -31,7 +31,8 @@ public class ScoreCounter : Component
             float t = duration > 0f ? elapsed / duration : 1f;
             if (t > 1f) t = 1f;
             if (t < 0f) t = 0f;
-            score = (int)(start + (target - start) * t);
+            // In double: the distance between two ints can pass the int range, and float would round the count.
+            score = (int)(start + ((double)target - start) * t);
             Show();
             yield return null;
             elapsed += Time.DeltaTime;

@@ -50,7 +50,7 @@ public class UIManager1 : Component
     /// <summary>Opens the next level if the won level was the highest reached, or marks the game complete after the last level.</summary>
     public void UnlockNextLevel()
     {
-        int level = Prefs.GetInt("CurrentLevel", 0);
+        int level = Prefs.GetInt(ProgressKeys.CurrentLevel, 0);
         if (level > LastLevel - 1)
         {
             SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("GameComplete", true);
@@ -60,7 +60,7 @@ public class UIManager1 : Component
             return;
         }
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("UnlockNextLevel", true);
-        if (Prefs.GetInt("UnlockLevels", 0) == level) Prefs.SetInt("UnlockLevels", Prefs.GetInt("UnlockLevels", 0) + 1);
+        if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, Prefs.GetInt(ProgressKeys.UnlockLevels, 0) + 1);
     }
 
     public void PauseGame()
@@ -106,7 +106,7 @@ public class UIManager1 : Component
         Time.TimeScale = 1f;
         gameWinDailog?.SetActive(false);
         LoadingDailog?.SetActive(true);
-        Prefs.SetInt("CurrentLevel", Prefs.GetInt("CurrentLevel", 0) + 1);
+        Prefs.SetInt(ProgressKeys.CurrentLevel, Prefs.GetInt(ProgressKeys.CurrentLevel, 0) + 1);
         StartCoroutine(Loading("GamePlay"));
     }
 

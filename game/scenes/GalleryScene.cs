@@ -69,7 +69,7 @@ public static class GalleryScene
 
         SceneObject figure = set.Child("Figure", new Vector3(0f, 0f, 2f), new Vector3(0f, 180f, 0f));
         Figure.Build(figure, new Color(40, 120, 200), cap: new Color(30, 50, 90));
-        figure.With<ClipCycle>(c => c.Clips = ClipNames());
+        figure.With<GalleryClipCycle>(c => c.Clips = ClipNames());
 
         scene.Root("Minimap").AddComponent<MinimapOverlay>().SetTarget(figure);
         set.FindChild("Showcase")!.With<MinimapMarker>(m => m.Color = Color.Red);
@@ -88,7 +88,7 @@ public static class GalleryScene
     {
         Box(canvas, "ClipBar", new Vector2(640f, 96f), new Vector2(300f, 36f), Panel);
         Text caption = Label(canvas, "ClipCaption", new Vector2(640f, 96f), new Vector2(300f, 36f), "Clip: none", 20f, Ink);
-        set.FindChild("Figure")!.GetComponent<ClipCycle>()!.Caption = caption;
+        set.FindChild("Figure")!.GetComponent<GalleryClipCycle>()!.Caption = caption;
     }
 
     // ---- Widgets ----
@@ -137,7 +137,7 @@ public static class GalleryScene
         sweeping.Add(pictureSweep);
         Small(panel, "RadialText", new Vector2(220f, 386f), new Vector2(170f, 18f), "radial: .25 .6 .9, picture", TextAlign.Left);
 
-        panel.With<FillSweep>(f => f.Images = sweeping.ToArray());
+        panel.With<GalleryFillSweep>(f => f.Images = sweeping.ToArray());
     }
 
     private static void BuildTexts(SceneObject canvas)
@@ -200,12 +200,12 @@ public static class GalleryScene
 
         Joystick stick = panel.Child("Stick").AddComponent<Joystick>(j => j.Place(Vector2.Zero, new Vector2(80f, 130f), new Vector2(130f, 130f)));
         Small(panel, "StickText", new Vector2(15f, 200f), new Vector2(130f, 18f), "stick moves the drum", TextAlign.Center);
-        panel.With<StickMover>(m => { m.Stick = stick; m.Target = set.FindChild("Puck")!; });
+        panel.With<GalleryStickMover>(m => { m.Stick = stick; m.Target = set.FindChild("Puck")!; });
 
         Button pedal = Pressable(panel, "Pedal", 0, 0, "Pedal");
         pedal.Place(Vector2.Zero, new Vector2(200f, 130f), new Vector2(80f, 110f));
         Text pedalText = Small(panel, "PedalText", new Vector2(160f, 200f), new Vector2(80f, 18f), "up", TextAlign.Center);
-        panel.With<PedalReadout>(r => { r.Pedal = pedal; r.Readout = pedalText; });
+        panel.With<GalleryPedalReadout>(r => { r.Pedal = pedal; r.Readout = pedalText; });
 
         DragArea area = panel.Child("DragArea").AddComponent<DragArea>(d => { d.Place(Vector2.Zero, new Vector2(322f, 130f), new Vector2(132f, 130f)); d.Color = new Color(255, 255, 255, 40); });
         Small(panel, "DragText", new Vector2(256f, 200f), new Vector2(132f, 18f), "drag turns the box", TextAlign.Center);
@@ -305,70 +305,5 @@ public static class GalleryScene
             for (int x = 0; x < n; x++)
                 px[y * n + x] = Color.Lerp(new Color(250, 90, 60), new Color(60, 120, 250), (x + y) / (2f * (n - 1)));
         return new Picture(n, n, px) { Name = "gradient" };
-    }
-
-    // ---- Small behaviours of the page ----
-
-    /// <summary>Plays each clip of the figure for <see cref="SecondsPerClip"/>, then the next, round and round.</summary>
-    public sealed class ClipCycle : Component
-    {
-        public string[] Clips = Array.Empty<string>();
-        public Text? Caption;
-        private ClipPlayer? player;
-        private int index = -1;
-        private float left;
-
-        protected override void Start() => player = GetComponent<ClipPlayer>();
-
-        protected override void Update()
-        {
-            left -= Time.DeltaTime;
-            if (left > 0f || player == null || Clips.Length == 0) return;
-            index = (index + 1) % Clips.Length;
-            left += SecondsPerClip;
-            if (left <= 0f) left = SecondsPerClip;
-            player.Play(Clips[index]);
-            if (Caption != null) Caption.Value = "Clip: " + Clips[index];
-        }
-    }
-
-    /// <summary>Sweeps fill amounts from empty to full and back, so every fill kind is seen moving.</summary>
-    public sealed class FillSweep : Component
-    {
-        public Image[] Images = Array.Empty<Image>();
-
-        protected override void Update()
-        {
-            float t = (float)Time.Time;
-            for (int i = 0; i < Images.Length; i++)
-                Images[i].FillAmount = 0.5f + 0.5f * MathF.Sin(t * 1.3f + i * 1.1f);
-        }
-    }
-
-    /// <summary>Moves an object over the ground by the stick, 3 m/s at full tilt (stick up is away from the camera).</summary>
-    public sealed class StickMover : Component
-    {
-        public Joystick? Stick;
-        public SceneObject? Target;
-
-        protected override void Update()
-        {
-            if (Stick == null || Target == null) return;
-            Vector2 v = Stick.Value * (3f * Time.DeltaTime);
-            // The camera looks along +Z and the world's right is -X.
-            Target.Transform.Translate(new Vector3(-v.X, 0f, v.Y));
-        }
-    }
-
-    /// <summary>Shows whether the pedal button is held.</summary>
-    public sealed class PedalReadout : Component
-    {
-        public Button? Pedal;
-        public Text? Readout;
-
-        protected override void Update()
-        {
-            if (Pedal != null && Readout != null) Readout.Value = Pedal.IsHeld ? "held" : "up";
-        }
     }
 }

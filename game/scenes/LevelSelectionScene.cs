@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform;
 
-/// <summary>Three pages of five level buttons, paging buttons, and the picture of the level last clicked.</summary>
+/// <summary>Three pages of five level buttons, paging buttons, and the picture and name of the level under the pointer.</summary>
 [SceneEntry(3, "LevelSelection")]
 public static class LevelSelectionScene
 {
@@ -27,6 +27,7 @@ public static class LevelSelectionScene
 
         SceneObject frame = FrontUi.Panel(canvas, "Preview", new Vector2(640f, 225f), new Vector2(384f, 216f), new Color(12, 18, 30));
         preview.pictureToShow = frame.Child("Picture").AddComponent<Image>(i => { i.Stretch(4f); i.Picture = preview.levelPictures[0]; });
+        Text caption = FrontUi.Label(canvas, "PreviewCaption", "Level 1", new Vector2(640f, 362f), new Vector2(384f, 36f), 26f, FrontUi.Accent, FontStyle.Bold);
 
         var levels = new Button[Levels];
         var pages = new SceneObject[3];
@@ -44,6 +45,7 @@ public static class LevelSelectionScene
             if (p > 0) pages[p].SetActive(false);
         }
         select.levels = levels;
+        controller.AddComponent<LevelHoverPreview>(h => { h.levels = levels; h.preview = preview; h.caption = caption; });
         select.pannels = pages;
         select.leftButton = FrontUi.Button(canvas, "LeftButton", "<", new Vector2(110f, 480f), new Vector2(90f, 130f), select.LeftButton, interactable: false, labelSize: 56f);
         select.rightButton = FrontUi.Button(canvas, "RightButton", ">", new Vector2(1170f, 480f), new Vector2(90f, 130f), select.RightButton, labelSize: 56f);

@@ -10,7 +10,8 @@ public static class MainMenuScene
         "Walk the driver to the bus door, then drive through the stops.\n\n" +
         "W A S D or the arrow keys: walk, drive and steer\n" +
         "Space: handbrake\n" +
-        "Esc: back\n\n" +
+        "Esc: back, in the menus\n" +
+        "II at the top right: pause the level\n\n" +
         "Stop inside a stop's marker and wait for the passengers.\n" +
         "Watch the clock, the fuel and your ten lives.";
 

@@ -73,7 +73,9 @@ public static class VehicleSelectionScene
         v.accelerationBar = FrontUi.Bar(card, "AccelerationBar", new Vector2(300f, 85f), new Vector2(240f, 24f), FrontUi.Accent);
         FrontUi.Label(card, "SpeedLabel", "Speed", new Vector2(90f, 130f), new Vector2(160f, 34f), 24f, align: TextAlign.Left);
         v.speedBar = FrontUi.Bar(card, "SpeedBar", new Vector2(300f, 130f), new Vector2(240f, 24f), FrontUi.Stop);
-        v.priceText = FrontUi.Label(card, "PriceText", "0 Coins", new Vector2(220f, 175f), new Vector2(400f, 34f), 26f, FrontUi.Accent, FontStyle.Bold);
+        // Named like the rows above, so "0 Coins" under the free bus reads as its price and not as a balance.
+        FrontUi.Label(card, "PriceLabel", "Price", new Vector2(90f, 175f), new Vector2(160f, 34f), 24f, align: TextAlign.Left);
+        v.priceText = FrontUi.Label(card, "PriceText", "0 Coins", new Vector2(300f, 175f), new Vector2(240f, 34f), 26f, FrontUi.Accent, FontStyle.Bold, TextAlign.Left);
         yield return 0.7f;
 
         v.unlockButton = FrontUi.Button(canvas, "UnlockButton", "Unlock", new Vector2(920f, 630f), new Vector2(200f, 70f), v.BuyButton, FrontUi.Accent, labelSize: 30f).Owner;

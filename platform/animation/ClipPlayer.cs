@@ -17,6 +17,7 @@ public sealed class ClipPlayer : Component
     private FigureClip? current;
     private Binding? bound;
 
+    /// <summary>A player that knows every clip of the game's figures from the start.</summary>
     public ClipPlayer()
     {
         foreach (FigureClip c in FigureClips.All) clips[c.Name] = c;
@@ -34,6 +35,7 @@ public sealed class ClipPlayer : Component
     /// <summary>Adds a clip (or replaces one of the same name).</summary>
     public void Add(FigureClip clip) => clips[clip.Name] = clip;
 
+    /// <summary>Whether a clip of that name can be played.</summary>
     public bool HasClip(string name) => clips.ContainsKey(name);
 
     /// <summary>

@@ -10,11 +10,17 @@ namespace Platform;
 /// </summary>
 public static class Figure
 {
+    /// <summary>Name of the trunk joint, child of the figure's root.</summary>
     public const string Torso = "Torso";
+    /// <summary>Name of the head joint, under the torso.</summary>
     public const string Head = "Head";
+    /// <summary>Name of the left arm's shoulder joint (+X side), under the torso.</summary>
     public const string ArmLeft = "ArmL";
+    /// <summary>Name of the right arm's shoulder joint (-X side), under the torso.</summary>
     public const string ArmRight = "ArmR";
+    /// <summary>Name of the left leg's hip joint (+X side), child of the root.</summary>
     public const string LegLeft = "LegL";
+    /// <summary>Name of the right leg's hip joint (-X side), child of the root.</summary>
     public const string LegRight = "LegR";
 
     /// <summary>Height of the top of the head above the feet, metres.</summary>

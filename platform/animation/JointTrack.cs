@@ -9,6 +9,7 @@ namespace Platform;
 /// </summary>
 public sealed class JointTrack
 {
+    /// <summary>A track of the named joint; needs at least one key, in time order.</summary>
     public JointTrack(string joint, params JointKey[] keys)
     {
         if (keys == null || keys.Length == 0) throw new ArgumentException("A track needs at least one key.", nameof(keys));
@@ -21,6 +22,7 @@ public sealed class JointTrack
     /// <summary>Name of the joint object under the clip player's object.</summary>
     public string Joint { get; }
 
+    /// <summary>The poses in time order.</summary>
     public JointKey[] Keys { get; }
 
     /// <summary>Euler degrees from rest at <paramref name="time"/> seconds.</summary>

@@ -8,6 +8,7 @@ public sealed class SoundClip
     /// <summary>Samples a second of every clip.</summary>
     public const int SampleRate = 22050;
 
+    /// <summary>A clip of mono 16-bit samples at <see cref="SampleRate"/> a second.</summary>
     public SoundClip(string name, short[] samples)
     {
         Name = name ?? throw new ArgumentNullException(nameof(name));
@@ -17,6 +18,7 @@ public sealed class SoundClip
     /// <summary>Name shown in the log and recorded by <see cref="SoundSource.LastPlayed"/>.</summary>
     public string Name { get; }
 
+    /// <summary>Mono 16-bit samples at <see cref="SampleRate"/> a second.</summary>
     public short[] Samples { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>

@@ -12,6 +12,7 @@ public sealed class AppServices
     private readonly List<string> openedUrls = new();
     private Random random;
 
+    /// <summary>Services whose random numbers follow <paramref name="seed"/> (tests), or a random seed when null.</summary>
     public AppServices(int? seed = null)
     {
         random = seed.HasValue ? new Random(seed.Value) : new Random();

@@ -3,13 +3,21 @@ namespace Platform;
 /// <summary>An sRGB colour with alpha, 0..255 a channel.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 {
+    /// <summary>Opaque white; also the neutral tint of a picture.</summary>
     public static readonly Color White = new(255, 255, 255);
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0);
+    /// <summary>Fully transparent: draws nothing.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
+    /// <summary>A plain red.</summary>
     public static readonly Color Red = new(220, 40, 40);
+    /// <summary>A plain green.</summary>
     public static readonly Color Green = new(40, 180, 60);
+    /// <summary>A plain blue.</summary>
     public static readonly Color Blue = new(40, 90, 220);
+    /// <summary>A plain yellow.</summary>
     public static readonly Color Yellow = new(250, 210, 40);
+    /// <summary>Middle grey.</summary>
     public static readonly Color Gray = new(128, 128, 128);
 
     /// <summary>From channels in 0..1.</summary>
@@ -20,8 +28,10 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static Color FromHex(uint rgb, byte alpha = 255)
         => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);
 
+    /// <summary>The same colour with alpha <paramref name="a"/> (0 transparent, 255 opaque).</summary>
     public Color WithAlpha(byte a) => this with { A = a };
 
+    /// <summary>The colour a share <paramref name="t"/> (clamped to 0..1) of the way from <paramref name="a"/> to <paramref name="b"/>, per channel.</summary>
     public static Color Lerp(Color a, Color b, float t)
     {
         t = t < 0f ? 0f : t > 1f ? 1f : t;

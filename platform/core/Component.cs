@@ -37,23 +37,31 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject Owner => owner ?? throw new InvalidOperationException(GetType().Name + " is not attached to an object.");
 
+    /// <summary>The transform of the object this component is on.</summary>
     public Transform Transform => Owner.Transform;
 
+    /// <summary>The running game this component belongs to.</summary>
     public Engine Engine => Owner.Scene.Engine;
 
     /// <summary>Frame time of the engine that runs this component.</summary>
     public Clock Time => Engine.Time;
 
+    /// <summary>This frame's latched keys, pointer and pad.</summary>
     public Input Input => Engine.Input;
 
+    /// <summary>The game's log (info and error lines).</summary>
     public Log Log => Engine.Log;
 
+    /// <summary>Scene loading and look-ups.</summary>
     public SceneManager Scenes => Engine.Scenes;
 
+    /// <summary>The saved integers, kept across runs.</summary>
     public PreferenceStore Prefs => Engine.Prefs;
 
+    /// <summary>Web address opener, quit, random numbers.</summary>
     public AppServices App => Engine.App;
 
+    /// <summary>Frame rate, resolution and quality asked of the window, and its size in pixels.</summary>
     public DisplaySettings Display => Engine.Display;
 
     /// <summary>A disabled component gets no frame, step, trigger or contact calls.</summary>
@@ -103,10 +111,13 @@ public abstract class Component
     /// <summary>A contact with another body began.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
+    /// <summary>The first component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
+    /// <summary>The first component of type T on this object or below it, depth first, or null; inactive objects count only with <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>Adds a component of type T to this object; it goes live at once when the object is live and active.</summary>
     public T AddComponent<T>() where T : Component, new() => Owner.AddComponent<T>();
 
     /// <summary>Destroys an object (with its children) at the end of this frame.</summary>
@@ -137,8 +148,10 @@ public abstract class Component
     /// <summary>Cancels every pending call of this component.</summary>
     public void CancelInvoke() => Engine.Scheduler.Cancel(this, null);
 
+    /// <summary>Whether a call of that name is still pending on this component.</summary>
     public bool IsInvoking(string methodName) => Engine.Scheduler.IsPending(this, methodName);
 
+    /// <summary>Whether any call is still pending on this component.</summary>
     public bool IsInvoking() => Engine.Scheduler.IsPending(this, null);
 
     private Action Bound(string methodName)
@@ -160,10 +173,12 @@ public abstract class Component
     public Sequence StartCoroutine(string methodName, object? argument = null)
         => Engine.Scheduler.Start(this, MethodLookup.CallRoutine(this, methodName, argument), methodName);
 
+    /// <summary>Stops that sequence; it takes no further step.</summary>
     public void StopCoroutine(Sequence sequence) => sequence.Stop();
 
     /// <summary>Stops every sequence of this component started by that method name.</summary>
     public void StopCoroutine(string methodName) => Engine.Scheduler.StopSequences(this, methodName);
 
+    /// <summary>Stops every sequence of this component.</summary>
     public void StopAllCoroutines() => Engine.Scheduler.StopSequences(this, null);
 }

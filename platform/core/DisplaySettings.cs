@@ -20,6 +20,7 @@ public sealed class DisplaySettings
     /// <summary>Rendering quality 0 (fastest) to 5 (best); 2 is the default.</summary>
     public int QualityLevel { get; private set; } = 2;
 
+    /// <summary>The best quality level.</summary>
     public const int MaxQualityLevel = 5;
 
     /// <summary>Raised counter so the window can notice any change without polling every field.</summary>
@@ -31,6 +32,7 @@ public sealed class DisplaySettings
     /// <summary>The current window size in pixels, kept up to date by the window (720 high when headless).</summary>
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>Asks for a window of <paramref name="width"/> x <paramref name="height"/> pixels, full screen or not; a size of 0 or less keeps the old one.</summary>
     public void SetResolution(int width, int height, bool fullScreen)
     {
         Width = width > 0 ? width : Width;
@@ -39,6 +41,7 @@ public sealed class DisplaySettings
         Version++;
     }
 
+    /// <summary>Asks the main loop to aim at <paramref name="fps"/> frames a second.</summary>
     public void SetTargetFrameRate(int fps)
     {
         TargetFrameRate = fps;

@@ -4,28 +4,6 @@ using System.Collections.Generic;
 
 namespace Platform;
 
-/// <summary>How an engine is set up.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>The log to use, when one was made before the engine (the store reports into it while opening); a new one when null.</summary>
-    public Log? Log { get; init; }
-
-    /// <summary>The preference store; an in-memory one when null.</summary>
-    public PreferenceStore? Prefs { get; init; }
-
-    /// <summary>Seed for random numbers; null for a random seed.</summary>
-    public int? Seed { get; init; }
-
-    /// <summary>Whether log lines go to standard error.</summary>
-    public bool EchoLog { get; init; } = true;
-
-    /// <summary>
-    /// When true, an exception in a component hook stops the frame (tests want to see it).
-    /// When false, it is logged and the frame goes on (the shipped game).
-    /// </summary>
-    public bool RethrowHookErrors { get; init; } = true;
-}
-
 /// <summary>
 /// One running game: its clock, input, scenes and services, and the frame that drives them.
 /// <para>A frame (<see cref="Step"/>): input is latched; systems see the frame start; scene-begin hooks
@@ -40,6 +18,7 @@ public sealed class Engine
     private readonly Dictionary<Type, EngineSystem> systemsByType = new();
     private double stepAccumulator;
 
+    /// <summary>A game with no scene yet; it becomes <see cref="Current"/>.</summary>
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
@@ -60,20 +39,28 @@ public sealed class Engine
     /// </summary>
     public static Engine? Current { get; private set; }
 
+    /// <summary>Scaled and unscaled frame time, time scale and the fixed step, in seconds.</summary>
     public Clock Time { get; } = new();
 
+    /// <summary>Keys, pointer and pad, latched at the start of each frame.</summary>
     public Input Input { get; } = new();
 
+    /// <summary>Info and error lines, to standard error and captured for tests.</summary>
     public Log Log { get; }
 
+    /// <summary>The scene list, the active scene and loading.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The saved integers, kept across runs.</summary>
     public PreferenceStore Prefs { get; }
 
+    /// <summary>Web address opener, quit, random numbers.</summary>
     public AppServices App { get; }
 
+    /// <summary>Frame rate, resolution and quality asked of the window, and its size in pixels.</summary>
     public DisplaySettings Display { get; } = new();
 
+    /// <summary>Whether a failing hook stops the frame (tests) or is logged while the frame goes on (the shipped game).</summary>
     public bool RethrowHookErrors { get; set; }
 
     /// <summary>Physics steps run in the last frame.</summary>

@@ -6,6 +6,7 @@ namespace Platform;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The game this system serves; set when the engine makes it.</summary>
     public Engine Engine { get; internal set; } = null!;
 
     /// <summary>After input is latched, before scene-begin hooks and physics (widgets dispatch pointer events here).</summary>

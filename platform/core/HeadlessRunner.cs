@@ -15,6 +15,7 @@ namespace Platform;
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
+    /// <summary>A game without a window, its scenes registered by <paramref name="registerScenes"/>; frames of <see cref="FrameTime"/> seconds.</summary>
     public HeadlessRunner(Action<SceneManager>? registerScenes = null, EngineOptions? options = null)
     {
         options ??= new EngineOptions { EchoLog = false, Seed = 1 };
@@ -23,19 +24,25 @@ public sealed class HeadlessRunner : IDisposable
         registerScenes?.Invoke(Engine.Scenes);
     }
 
+    /// <summary>The game being run.</summary>
     public Engine Engine { get; }
 
     /// <summary>Real seconds per frame; 1/60 unless changed.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>The game's log.</summary>
     public Log Log => Engine.Log;
 
+    /// <summary>Every log line captured so far, oldest first.</summary>
     public IReadOnlyList<LogLine> LogLines => Engine.Log.Lines;
 
+    /// <summary>The game's saved integers.</summary>
     public PreferenceStore Prefs => Engine.Prefs;
 
+    /// <summary>The game's scenes.</summary>
     public SceneManager Scenes => Engine.Scenes;
 
+    /// <summary>The game's clock.</summary>
     public Clock Time => Engine.Time;
 
     /// <summary>Whether some captured line holds <paramref name="text"/>.</summary>
@@ -130,6 +137,7 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Holds a key down from the next frame on.</summary>
     public HeadlessRunner Hold(Key key) { Engine.Input.Next.SetKey(key, true); return this; }
 
+    /// <summary>Lets go of <paramref name="key"/> from the next frame on.</summary>
     public HeadlessRunner Release(Key key) { Engine.Input.Next.SetKey(key, false); return this; }
 
     /// <summary>Presses a key for one frame and releases it on the next.</summary>
@@ -139,14 +147,18 @@ public sealed class HeadlessRunner : IDisposable
         return Release(key).Step();
     }
 
+    /// <summary>Lets go of every key, button and axis from the next frame on.</summary>
     public HeadlessRunner ReleaseAll() { Engine.Input.Next.Clear(); return this; }
 
     // ---- Pointer (window pixels from the top-left corner) ----
 
+    /// <summary>Moves the pointer to <paramref name="pixels"/> (window pixels from the top-left, y down) from the next frame on.</summary>
     public HeadlessRunner PointerAt(Vector2 pixels) { Engine.Input.Next.PointerPosition = pixels; return this; }
 
+    /// <summary>Presses the left pointer button from the next frame on.</summary>
     public HeadlessRunner PointerDown() { Engine.Input.Next.SetPointerButton(PointerButton.Left, true); return this; }
 
+    /// <summary>Lets go of the left pointer button from the next frame on.</summary>
     public HeadlessRunner PointerUp() { Engine.Input.Next.SetPointerButton(PointerButton.Left, false); return this; }
 
     /// <summary>Moves the pointer to <paramref name="pixels"/>, presses for a frame and releases on the next.</summary>
@@ -166,5 +178,6 @@ public sealed class HeadlessRunner : IDisposable
         return PointerUp().Step();
     }
 
+    /// <summary>Lets go of all input, so that nothing stays held into another test.</summary>
     public void Dispose() => Engine.Input.Next.Clear();
 }

@@ -58,10 +58,13 @@ public sealed class Input
     /// <summary>Whether a gamepad is connected.</summary>
     public bool PadConnected { get; private set; }
 
+    /// <summary>Whether the key is down this frame.</summary>
     public bool IsHeld(Key key) => held[(int)key];
 
+    /// <summary>Whether the key went down since the last frame.</summary>
     public bool WasPressed(Key key) => held[(int)key] && !wasHeld[(int)key];
 
+    /// <summary>Whether the key came up since the last frame.</summary>
     public bool WasReleased(Key key) => !held[(int)key] && wasHeld[(int)key];
 
     /// <summary>The back key (Escape on the desktop, the phone's back button) is down.</summary>
@@ -70,17 +73,22 @@ public sealed class Input
     /// <summary>The back key went down this frame.</summary>
     public bool BackKeyPressed => WasPressed(Key.Escape);
 
+    /// <summary>Whether the pointer button is down this frame.</summary>
     public bool IsPointerHeld(PointerButton b) => pointerHeld[(int)b];
 
+    /// <summary>Whether the pointer button went down since the last frame.</summary>
     public bool WasPointerPressed(PointerButton b) => pointerHeld[(int)b] && !pointerWasHeld[(int)b];
 
+    /// <summary>Whether the pointer button came up since the last frame.</summary>
     public bool WasPointerReleased(PointerButton b) => !pointerHeld[(int)b] && pointerWasHeld[(int)b];
 
     /// <summary>Gamepad axis in -1..1 (triggers 0..1).</summary>
     public float PadAxisValue(PadAxis axis) => axes[(int)axis];
 
+    /// <summary>Whether the pad button is down this frame.</summary>
     public bool IsPadHeld(PadButton b) => padHeld[(int)b];
 
+    /// <summary>Whether the pad button went down since the last frame.</summary>
     public bool WasPadPressed(PadButton b) => padHeld[(int)b] && !padWasHeld[(int)b];
 
     /// <summary>Copies <see cref="Next"/> into the current frame's state.</summary>
@@ -100,41 +108,5 @@ public sealed class Input
         hasLastPointer = true;
         Wheel = Next.Wheel;
         Next.Wheel = 0f;
-    }
-}
-
-/// <summary>The raw input state that a window or a test writes.</summary>
-public sealed class RawInput
-{
-    internal readonly bool[] Keys = new bool[(int)Key.Count];
-    internal readonly bool[] PointerButtons = new bool[3];
-    internal readonly bool[] PadButtons = new bool[8];
-    internal readonly float[] PadAxes = new float[6];
-
-    /// <summary>Pointer position in window pixels from the top-left corner (y down).</summary>
-    public Vector2 PointerPosition { get; set; }
-
-    /// <summary>Wheel notches since the last frame; cleared when latched.</summary>
-    public float Wheel { get; set; }
-
-    public bool PadConnected { get; set; }
-
-    public void SetKey(Key key, bool down) => Keys[(int)key] = down;
-
-    public bool GetKey(Key key) => Keys[(int)key];
-
-    public void SetPointerButton(PointerButton b, bool down) => PointerButtons[(int)b] = down;
-
-    public void SetPadButton(PadButton b, bool down) => PadButtons[(int)b] = down;
-
-    public void SetPadAxis(PadAxis a, float value) => PadAxes[(int)a] = value < -1f ? -1f : value > 1f ? 1f : value;
-
-    /// <summary>Releases every key, button and axis.</summary>
-    public void Clear()
-    {
-        System.Array.Clear(Keys);
-        System.Array.Clear(PointerButtons);
-        System.Array.Clear(PadButtons);
-        System.Array.Clear(PadAxes);
     }
 }

@@ -9,6 +9,7 @@ public sealed class LoadOperation
 {
     internal LoadOperation(string sceneName) { SceneName = sceneName; }
 
+    /// <summary>The name of the scene being loaded.</summary>
     public string SceneName { get; }
 
     /// <summary>Share of the load done, 0..1, never falling.</summary>

@@ -34,10 +34,13 @@ public sealed class Log
     /// <summary>Lines kept while <see cref="Capture"/> was on, oldest first.</summary>
     public IReadOnlyList<LogLine> Lines => captured;
 
+    /// <summary>Writes an info line.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>Writes an error line.</summary>
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Forgets the captured lines (the log goes on).</summary>
     public void ClearCaptured() => captured.Clear();
 
     private void Write(LogLevel level, string text)

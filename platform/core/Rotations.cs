@@ -9,7 +9,9 @@ namespace Platform;
 /// </summary>
 public static class Rotations
 {
+    /// <summary>Radians in a degree.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Degrees in a radian.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>The rotation of Euler angles in degrees: about x first, then y, then z (fixed axes).</summary>

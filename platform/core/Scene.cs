@@ -17,13 +17,16 @@ public sealed class Scene
         IsLive = live;
     }
 
+    /// <summary>The name the scene was loaded by.</summary>
     public string Name { get; }
 
+    /// <summary>The game this scene belongs to.</summary>
     public Engine Engine { get; }
 
     /// <summary>True once the scene has taken over; objects added then are created at once.</summary>
     public bool IsLive { get; internal set; }
 
+    /// <summary>The top-level objects in authoring order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal List<SceneObject> RootList => roots;

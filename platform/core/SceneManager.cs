@@ -37,10 +37,13 @@ public sealed class SceneManager
     /// <summary>Objects kept across loads.</summary>
     public Scene Kept { get; }
 
+    /// <summary>The name of the scene in play; empty before the first load.</summary>
     public string ActiveSceneName => Active.Name;
 
+    /// <summary>How many scenes the list holds.</summary>
     public int Count => list.Count;
 
+    /// <summary>The name of list entry <paramref name="index"/>.</summary>
     public string NameAt(int index) => list[index].Name;
 
     /// <summary>Adds a scene to the end of the scene list; entry 0 is the start-up scene.</summary>
@@ -53,6 +56,7 @@ public sealed class SceneManager
     /// <summary>Adds a scene built in one go.</summary>
     public void Register(string name, Action<Scene> build) => Register(name, Once(build));
 
+    /// <summary>The list position of the scene of that name, or -1.</summary>
     public int IndexOf(string name)
     {
         for (int i = 0; i < list.Count; i++) if (list[i].Name == name) return i;

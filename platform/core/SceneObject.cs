@@ -23,6 +23,7 @@ public sealed class SceneObject
         else scene.AddRoot(this);
     }
 
+    /// <summary>The object's name, as look-ups and host calls find it.</summary>
     public string Name { get; set; }
 
     /// <summary>The tag that game rules test ("Player", "Fire", ...); "Untagged" by default.</summary>
@@ -31,15 +32,19 @@ public sealed class SceneObject
     /// <summary>Marks scenery that never moves, so the renderer may merge it with its neighbours.</summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>Position, rotation and scale, local and world.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object this one hangs under, or null for a root.</summary>
     public SceneObject? Parent { get; private set; }
 
     /// <summary>The scene that holds this object (the kept scene once it is kept across loads).</summary>
     public Scene Scene { get; internal set; }
 
+    /// <summary>The game this object belongs to.</summary>
     public Engine Engine => Scene.Engine;
 
+    /// <summary>True once the object is gone; a destroyed object takes no further calls.</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The object's own flag.</summary>
@@ -48,6 +53,7 @@ public sealed class SceneObject
     /// <summary>Active itself and through every parent: only such objects take part in the game.</summary>
     public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
 
+    /// <summary>How many children the object has.</summary>
     public int ChildCount => children.Count;
 
     internal List<SceneObject> ChildList => children;
@@ -87,6 +93,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Whether the object carries <paramref name="tag"/> (exact, case-sensitive).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Switches the object's own flag. Components whose effective activity changes get their hooks at once.</summary>

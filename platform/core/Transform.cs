@@ -37,12 +37,14 @@ public sealed class Transform
 
     private Transform? ParentTransform => Object.Parent?.Transform;
 
+    /// <summary>Position relative to the parent (the world for a root), metres in the parent's space.</summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; MovedByCode(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -70,12 +72,14 @@ public sealed class Transform
         set => Rotation = Rotations.Euler(value);
     }
 
+    /// <summary>Position in world metres.</summary>
     public Vector3 Position
     {
         get { Refresh(); return worldPosition; }
         set { localPosition = ToParentSpace(value); MovedByCode(); }
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get { Refresh(); return worldRotation; }
@@ -88,8 +92,11 @@ public sealed class Transform
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>The object's +Z in the world, unit length.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The object's +Y in the world, unit length.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    /// <summary>The object's right (its -X) in the world, unit length.</summary>
     public Vector3 Right => Vector3.Transform(-Vector3.UnitX, Rotation);
 
     /// <summary>Sets world position and rotation together (one notification).</summary>
@@ -110,6 +117,7 @@ public sealed class Transform
     /// <summary>Turns so that forward (+Z) points at <paramref name="target"/>, up as near world up as possible.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns the object so that its forward (+Z) points at <paramref name="target"/> (world), its up as near <paramref name="worldUp"/> as it can be.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         Vector3 d = target - Position;
@@ -123,16 +131,20 @@ public sealed class Transform
     /// <summary>Moves by a world-space offset.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
+    /// <summary>A point of this object's space, in world metres.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A direction of this object's space, in world space (rotation only).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world point, in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out Matrix4x4 inv);
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>A world direction, in this object's space (rotation only).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>

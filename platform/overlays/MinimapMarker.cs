@@ -11,6 +11,7 @@ public sealed class MinimapMarker : Component
     /// <summary>Fade time of a removal that is not immediate, in scaled seconds.</summary>
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>Colour of the marker's dot.</summary>
     public Color Color { get; set; } = Color.Yellow;
 
     /// <summary>Dot diameter as a share of the map's size.</summary>

@@ -19,6 +19,7 @@ public sealed class MinimapOverlay : Component
     /// <summary>Whether the map turns so that the target's heading points up (otherwise north is up).</summary>
     public bool RotateWithTarget { get; set; } = true;
 
+    /// <summary>The screen corner the map sits in.</summary>
     public MinimapCorner Corner { get; set; } = MinimapCorner.TopRight;
 
     /// <summary>Side of the square map as a share of the screen height.</summary>
@@ -30,6 +31,7 @@ public sealed class MinimapOverlay : Component
     /// <summary>Colour under the footprints, where the scene has no static scenery.</summary>
     public Color Background { get; set; } = new(38, 44, 52, 230);
 
+    /// <summary>Colour of the frame around the map.</summary>
     public Color Border { get; set; } = new(240, 240, 240, 255);
 
     /// <summary>Colour of the target's arrow.</summary>

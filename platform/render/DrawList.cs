@@ -8,17 +8,21 @@ internal sealed class DrawList
     /// <summary>Merged static meshes, already in world space.</summary>
     public readonly List<Mesh> Scenery = new();
 
+    /// <summary>Merged static meshes wider than a merging square (grounds), drawn after the rest of the scenery.</summary>
+    public readonly List<Mesh> WideScenery = new();
+
     /// <summary>Opaque moving objects.</summary>
     public readonly List<MeshRenderer> Solid = new();
 
     /// <summary>See-through objects, drawn last.</summary>
     public readonly List<MeshRenderer> SeeThrough = new();
 
-    public int Count => Scenery.Count + Solid.Count + SeeThrough.Count;
+    public int Count => Scenery.Count + WideScenery.Count + Solid.Count + SeeThrough.Count;
 
     public void Clear()
     {
         Scenery.Clear();
+        WideScenery.Clear();
         Solid.Clear();
         SeeThrough.Clear();
     }

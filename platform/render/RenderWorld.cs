@@ -14,6 +14,9 @@ namespace Platform;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
+    /// <summary>The square that takes scenery wider than a square (grounds, long roads); drawn after the rest.</summary>
+    private const long WideKey = long.MinValue;
+
     /// <summary>Side of the ground squares that static scenery is merged by, metres. Whole squares are culled at once.</summary>
     public const float CellSize = 96f;
 
@@ -96,8 +99,10 @@ public sealed class RenderWorld : EngineSystem
     {
         if (StaticCell.Accepts(r))
         {
-            Vector3 centre = Vector3.Transform(r.Mesh!.BoundsCentre, r.Transform.LocalToWorld);
-            long key = StaticCell.KeyOf(centre, CellSize);
+            Matrix4x4 m = r.Transform.LocalToWorld;
+            Vector3 centre = Vector3.Transform(r.Mesh!.BoundsCentre, m);
+            // Wide things would stretch a square over the whole map; drawn last, what stands on them hides most of them for free.
+            long key = WorldRadius(r.Mesh, m) > CellSize ? WideKey : StaticCell.KeyOf(centre, CellSize);
             if (!cellsByKey.TryGetValue(key, out StaticCell? cell))
             {
                 cell = new StaticCell(this, key);
@@ -176,8 +181,9 @@ public sealed class RenderWorld : EngineSystem
         for (int c = 0; c < cells.Count; c++)
         {
             List<Mesh> chunks = cells[c].Chunks;
+            List<Mesh> target = cells[c].Key == WideKey ? into.WideScenery : into.Scenery;
             for (int i = 0; i < chunks.Count; i++)
-                if (frustum.Touches(chunks[i].BoundsCentre, chunks[i].BoundsRadius)) into.Scenery.Add(chunks[i]);
+                if (frustum.Touches(chunks[i].BoundsCentre, chunks[i].BoundsRadius)) target.Add(chunks[i]);
         }
         for (int i = 0; i < moving.Count; i++)
         {
@@ -185,12 +191,17 @@ public sealed class RenderWorld : EngineSystem
             Mesh? mesh = r.Mesh;
             if (mesh == null || r.Color.A == 0) continue;
             Matrix4x4 m = r.Transform.LocalToWorld;
-            Vector3 centre = Vector3.Transform(mesh.BoundsCentre, m);
-            float scale = MathF.Sqrt(MathF.Max(
-                new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!frustum.Touches(centre, mesh.BoundsRadius * scale)) continue;
+            if (!frustum.Touches(Vector3.Transform(mesh.BoundsCentre, m), WorldRadius(mesh, m))) continue;
             (r.Color.A == 255 ? into.Solid : into.SeeThrough).Add(r);
         }
+    }
+
+    /// <summary>Radius in metres of a sphere holding the mesh placed by <paramref name="world"/>.</summary>
+    private static float WorldRadius(Mesh mesh, Matrix4x4 world)
+    {
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return mesh.BoundsRadius * scale;
     }
 }

@@ -80,12 +80,8 @@ internal sealed class SceneDrawer : IDisposable
         // Near scenery first: what it hides then fails the depth test before any shading.
         nearestFirst.Eye = view.Position;
         InsertionSort(list.Scenery, nearestFirst);
-        for (int i = 0; i < list.Scenery.Count; i++)
-        {
-            if (!TryGpu(list.Scenery[i], out RlMesh m)) continue;
-            shader.Draw(m, Color.White, Matrix4x4.Identity);
-            calls++;
-        }
+        calls += DrawScenery(shader, list.Scenery);
+        calls += DrawScenery(shader, list.WideScenery);
         calls += DrawSolids(shader, copyShader);
         if (list.SeeThrough.Count > 0)
         {
@@ -95,6 +91,18 @@ internal sealed class SceneDrawer : IDisposable
         }
         Rl.EndMode3D();
         DrawCalls = calls;
+    }
+
+    private int DrawScenery(LitShader shader, List<Mesh> scenery)
+    {
+        int calls = 0;
+        for (int i = 0; i < scenery.Count; i++)
+        {
+            if (!TryGpu(scenery[i], out RlMesh m)) continue;
+            shader.Draw(m, Color.White, Matrix4x4.Identity);
+            calls++;
+        }
+        return calls;
     }
 
     // Moving objects grouped by mesh and colour; a group big enough goes in one instanced call.

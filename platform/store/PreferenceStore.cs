@@ -138,6 +138,7 @@ public sealed class PreferenceStore
 
         internal Batch(PreferenceStore store) { this.store = store; }
 
+        /// <summary>Ends the batch; the outermost one writes what changed.</summary>
         public void Dispose() => store?.EndBatch();
     }
 

@@ -12,6 +12,7 @@ public class ScoreCounterTests
     [InlineData(0, -5, 1f, 0.25f, new[] { 0, -1, -2, -3, -5 })]
     [InlineData(3, 9, 0f, 0.25f, new[] { 9 })]
     [InlineData(0, 5, 1f, 0.5f, new[] { 0, 2, 5 })]
+    [InlineData(-2_000_000_000, 2_000_000_000, 1f, 0.5f, new[] { -2_000_000_000, 0, 2_000_000_000 })]
     public void ACountShowsItsStartFirstTruncatesTowardZeroAndEndsOnTheTarget(int start, int target, float duration, float frameTime, int[] shown)
     {
         using var run = new HeadlessRunner();

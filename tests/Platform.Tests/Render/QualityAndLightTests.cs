@@ -9,7 +9,7 @@ public class QualityAndLightTests
     [InlineData(-3, 0, false, 150f, false)]
     [InlineData(0, 0, false, 150f, false)]
     [InlineData(1, 1, false, 250f, true)]
-    [InlineData(2, 2, true, 400f, true)]
+    [InlineData(2, 2, false, 400f, true)]
     [InlineData(3, 3, true, 600f, true)]
     [InlineData(4, 4, true, 800f, true)]
     [InlineData(5, 5, true, 1200f, true)]
@@ -20,11 +20,11 @@ public class QualityAndLightTests
     }
 
     [Fact]
-    public void TheDefaultQualityLevelIsTwoWithMultisampling()
+    public void TheDefaultQualityLevelIsTwoWithoutMultisampling()
     {
         var display = new DisplaySettings();
         Assert.Equal(2, display.QualityLevel);
-        Assert.True(QualitySettings.For(display.QualityLevel).Msaa);
+        Assert.False(QualitySettings.For(display.QualityLevel).Msaa);
     }
 
     [Fact]

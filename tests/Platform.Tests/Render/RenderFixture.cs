@@ -46,11 +46,13 @@ internal static class RenderFixture
         if (list != null)
         {
             foreach (Mesh m in list.Scenery) n += m.Positions.Length;
+            foreach (Mesh m in list.WideScenery) n += m.Positions.Length;
             return n;
         }
         var all = new DrawList();
         world.Collect(RenderView.TopDown(Vector3.Zero, 20000f, 0f, Color.White, height: 1000f), 1f, 5000f, all);
         foreach (Mesh m in all.Scenery) n += m.Positions.Length;
+        foreach (Mesh m in all.WideScenery) n += m.Positions.Length;
         return n;
     }
 }

@@ -123,6 +123,25 @@ public class StaticBatchingTests
     }
 
     [Fact]
+    public void AGroundWiderThanASquareIsMergedApartAndDrawnAfterTheSceneryStandingOnIt()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            RenderFixture.Camera(scene, "Eye", new Vector3(0f, 5f, 0f));
+            SceneObject ground = scene.CreateObject("Ground");
+            ground.IsStatic = true;
+            ground.Transform.LocalScale = new Vector3(500f, 1f, 500f);
+            ground.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = Color.Green; });
+            RenderFixture.Box(scene, "House", new Vector3(0f, 1f, 20f), Color.Gray, isStatic: true, size: 2f);
+        });
+
+        DrawList list = RenderFixture.Collect(run);
+        Assert.Equal(Meshes.Box.Positions.Length, Assert.Single(list.Scenery).Positions.Length);
+        Assert.Equal(Meshes.Plane.Positions.Length, Assert.Single(list.WideScenery).Positions.Length);
+    }
+
+    [Fact]
     public void LeavingASceneTakesItsSceneryAlong()
     {
         using var run = new HeadlessRunner();
