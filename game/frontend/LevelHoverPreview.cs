@@ -22,7 +22,7 @@ public class LevelHoverPreview : Component
         names = new string[levels.Length];
         for (int i = 0; i < names.Length; i++) names[i] = "Level " + (i + 1).ToString(CultureInfo.InvariantCulture);
         // Open on the newest level the player may play: that is the one they most likely came for.
-        int open = Prefs.GetInt("UnlockLevels", 0);
+        int open = Prefs.GetInt(ProgressKeys.UnlockLevels, 0);
         Show(open < 1 ? 1 : open > levels.Length ? levels.Length : open);
     }
 

@@ -46,8 +46,9 @@ public class VehicleSelection : Component
 
     protected override void FixedUpdate()
     {
-        // Polled as held: the back action runs again in every step the key stays down.
-        if (Input.BackKeyHeld) BackButton();
+        // Polled as held: the back action runs again in every step the key stays down. While the host's
+        // reward video covers the screen the key is the video's, as on the phone, and the showroom stays.
+        if (Input.BackKeyHeld && RewardScreen.Showing(Engine) == null) BackButton();
         if (vehicleCamera != null)
         {
             Transform cam = vehicleCamera.Transform;

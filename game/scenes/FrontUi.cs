@@ -60,10 +60,10 @@ public static class FrontUi
         return b;
     }
 
-    /// <summary>A bar: a dark track with a fill image over it that fills from the left; returns the fill.</summary>
-    public static Image Bar(SceneObject parent, string name, Vector2 centre, Vector2 size, Color fill, float amount = 1f)
+    /// <summary>A bar: a track (dark unless given) with a fill image over it that fills from the left; returns the fill.</summary>
+    public static Image Bar(SceneObject parent, string name, Vector2 centre, Vector2 size, Color fill, float amount = 1f, Color? trackColor = null)
     {
-        SceneObject track = Panel(parent, name, centre, size, new Color(12, 18, 30, 220));
+        SceneObject track = Panel(parent, name, centre, size, trackColor ?? new Color(12, 18, 30, 220));
         return track.Child("Fill").AddComponent<Image>(i =>
         {
             i.Stretch(3f);
@@ -78,7 +78,8 @@ public static class FrontUi
     {
         SceneObject panel = Cover(canvas, "LoadingDailog", new Color(10, 16, 28, 250));
         Label(panel, "Title", "Loading...", new Vector2(640f, 300f), new Vector2(600f, 60f), 44f, Accent, FontStyle.Bold);
-        bar = Bar(panel, "LoadingBar", new Vector2(640f, 380f), new Vector2(640f, 34f), Accent, 0f);
+        // The panel is nearly black: a lighter track shows how far the bar has to go.
+        bar = Bar(panel, "LoadingBar", new Vector2(640f, 380f), new Vector2(640f, 34f), Accent, 0f, new Color(44, 56, 82));
         Label(panel, "Hint", "Drive carefully: every bump costs a life.", new Vector2(640f, 440f), new Vector2(900f, 40f), 24f, Muted);
         panel.SetActive(false);
         return panel;

@@ -165,7 +165,7 @@ public abstract class Component
 
     // ---- Sequences ----
 
-    /// <summary>Starts a sequence: its first step runs now, the rest as its waits fall due. Refused (logged) on an inactive object.</summary>
+    /// <summary>Starts a sequence: its first step runs now, the rest as its waits fall due, at most one step a frame. Refused (logged) on an inactive object.</summary>
     public Sequence StartCoroutine(IEnumerator routine) => Engine.Scheduler.Start(this, routine, null);
 
     /// <summary>Starts the sequence returned by this component's method of that name, with one argument or none.</summary>

@@ -7,7 +7,7 @@ namespace Platform;
 /// <summary>
 /// Delayed calls by name and sequences. Both follow scaled time: at a time scale of 0 nothing falls due.
 /// Runs once a frame, after the per-frame hooks: first the delayed calls that fell due (earliest first),
-/// then every sequence whose wait is over.
+/// then every sequence whose wait is over and that has not already stepped in this frame.
 /// </summary>
 internal sealed class Scheduler
 {
@@ -22,10 +22,6 @@ internal sealed class Scheduler
         a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order);
 
     public Scheduler(Engine engine) { this.engine = engine; }
-
-    public int PendingCallCount => calls.Count;
-
-    public int SequenceCount => sequences.Count;
 
     public void Schedule(Component owner, string name, Action action, float delay, float rate)
     {

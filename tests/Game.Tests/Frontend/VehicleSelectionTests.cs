@@ -290,4 +290,34 @@ public class VehicleSelectionTests
         }
         Assert.True(last < 0.1f * before);
     }
+    [Fact]
+    public void TheBackKeyGoesBackToTheMainMenu()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        VehicleSelection v = Screen(run);
+
+        run.Hold(Key.Escape).Step(3).Release(Key.Escape).Step();
+
+        Assert.True(v.LoadingDailog!.ActiveSelf);
+        Assert.NotNull(v.asyncLevelLoad);
+    }
+
+    [Fact]
+    public void TheBackKeyIsTheRewardVideosWhileItCoversTheShowroom()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        VehicleSelection v = Screen(run);
+        RewardScreen shown = RewardScreen.Show(run.Engine, "Reward video", 3f, () => { })!;
+
+        run.Hold(Key.Escape).Step(10).Release(Key.Escape).Step();
+
+        Assert.False(v.LoadingDailog!.ActiveSelf);
+        Assert.Null(v.asyncLevelLoad);
+        Assert.Equal("VehicleSelection", run.Scenes.ActiveSceneName);
+
+        run.ClickOn(shown.CloseButton);
+        run.Step(2);
+        run.Hold(Key.Escape).Step(3).Release(Key.Escape).Step();
+        Assert.True(v.LoadingDailog.ActiveSelf);
+    }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Game.Tests.Levels;
 using Platform;
 
 namespace Game.Tests.Scenes;
@@ -83,5 +84,78 @@ internal sealed class ScriptedPlayer
         Keys(false, false, false, false);
         run.Step();
         return done();
+    }
+
+    /// <summary>
+    /// Drives <paramref name="bus"/> along <paramref name="route"/> the way a driver follows the road: looks a few
+    /// metres up the lane and steers the nose onto it, keeps to the route's speed (slower into turns), waits
+    /// for <paramref name="walker"/> when it is on the way just ahead, and draws up at the route's stop; then
+    /// stands on the brake until <paramref name="done"/>. The trace says where the bus was every 2 s.
+    /// </summary>
+    public bool DriveRoute(SceneObject bus, RoadRoute route, SceneObject? walker, Func<bool> done, float maxSeconds, out string trace)
+    {
+        trace = "";
+        VehicleDriver driver = bus.GetComponent<VehicleDriver>()!;
+        Rigidbody body = bus.GetComponent<Rigidbody>()!;
+        float wheelBase = driver.FrontAxle - driver.RearAxle, top = driver.TopSpeedKmh / 3.6f;
+        var along = new float[route.Points.Count];
+        for (int i = 1; i < along.Length; i++) along[i] = along[i - 1] + Vector3.Distance(route.Points[i - 1], route.Points[i]);
+        int frames = (int)(maxSeconds / run.FrameTime), near = 0, every = (int)MathF.Round(2f / run.FrameTime);
+        bool standing = false;
+        for (int f = 0; f < frames && !done(); f++)
+        {
+            Vector3 pos = bus.Transform.Position, fwd = bus.Transform.Forward;
+            pos.Y = 0f;
+            fwd.Y = 0f;
+            fwd = Vector3.Normalize(fwd);
+            Vector3 right = Vector3.Cross(fwd, Vector3.UnitY);
+            float speed = Vector3.Dot(body.Velocity, fwd);
+
+            // Where on the route the bus is: the nearest point a little way on from the last one.
+            int last = Math.Min(near + 25, route.Points.Count - 1);
+            for (int i = near + 1; i <= last; i++)
+                if (Vector3.DistanceSquared(route.Points[i], pos) < Vector3.DistanceSquared(route.Points[near], pos)) near = i;
+
+            // Look ahead from the rear axle and turn the wheel to the arc that meets the lane there.
+            Vector3 rear = pos + fwd * driver.RearAxle;
+            float look = 5f + 0.5f * MathF.Abs(speed);
+            int aim = near;
+            while (aim < route.Points.Count - 1 && Vector3.Distance(route.Points[aim], rear) < look) aim++;
+            Vector3 to = route.Points[aim] - rear;
+            to.Y = 0f;
+            float reach = MathF.Max(to.Length(), 0.1f);
+            float sinA = Vector3.Dot(to / reach, right);
+            float steerDeg = MathF.Atan(wheelBase * 2f * sinA / reach) * Rotations.Rad2Deg;
+            float wantSteer = Math.Clamp(steerDeg / Steering.Lock(speed, driver.MaxSteerAngle, driver.HighSpeedSteerAngle, top), -1f, 1f);
+
+            // Speed: the route's, no more than can be shed before the stop, nothing while the walker is in the way.
+            float toStop = along[route.StopIndex] - along[near] + Vector3.Dot(route.Points[near] - pos, fwd);
+            float want = MathF.Min(route.Speeds[near], MathF.Sqrt(2f * 1.2f * MathF.Max(toStop, 0f)));
+            if (walker != null && InTheWay(walker, route, near, along, speed, rear, fwd)) want = 0f;
+            if (toStop < 0.6f || (toStop < 4f && speed < 0.3f && want < 0.6f)) standing = true;
+
+            bool throttle = !standing && speed < want - 0.3f;
+            bool brake = (standing || speed > want + 0.3f) && speed > 0.05f;
+            bool steerLeft = !standing && driver.SteerPosition > wantSteer + 0.04f;
+            bool steerRight = !standing && driver.SteerPosition < wantSteer - 0.04f;
+            Keys(throttle, steerLeft, brake, steerRight);
+            run.Step();
+            if (f % every == 0) trace += $"t{f * run.FrameTime:0} {pos.X:0.0},{pos.Z:0.0} v{speed:0.0}/{want:0.0} i{near} | ";
+        }
+        Keys(false, false, false, false);
+        run.Step();
+        return done();
+    }
+
+    // The walker stands within reach of the next stretch of the route (a bus length and the stopping distance).
+    private static bool InTheWay(SceneObject walker, RoadRoute route, int near, float[] along, float speed, Vector3 rear, Vector3 fwd)
+    {
+        Vector3 w = walker.Transform.Position;
+        w.Y = 0f;
+        if (Vector3.Dot(w - rear, fwd) < -1f) return false;
+        float span = 14f + speed * speed / (2f * 1.5f);
+        for (int i = near; i < route.Points.Count && along[i] - along[near] < span; i++)
+            if (Vector3.DistanceSquared(route.Points[i], w) < 3.4f * 3.4f) return true;
+        return false;
     }
 }

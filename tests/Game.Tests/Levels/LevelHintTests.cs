@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+using Xunit;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// The instruction bar's turn hints match the road: a row that says "left" or "right" is reached by turning
+/// that way first (as seen from the driver's seat, where the bus's right is the world's -X).
+/// </summary>
+public class LevelHintTests
+{
+    public static IEnumerable<object[]> Levels()
+    {
+        for (int i = 1; i <= 15; i++) yield return new object[] { i };
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryTurnHintNamesTheWayTheBusFirstTurnsOnTheRoadToItsStation(int level)
+    {
+        LevelPlan plan = GamePlayLevels.All[level - 1];
+        RoadSpot from = plan.Start;
+        foreach (StationPlan row in plan.Rows)
+        {
+            RoadRoute route = RoadRoute.Plan(from, row.At);
+            string first = route.Turns.Find(t => t != "straight") ?? "straight";
+            bool saysLeft = Says(row.HelpText, "left"), saysRight = Says(row.HelpText, "right");
+            if (saysLeft || saysRight)
+                Assert.True(first == (saysLeft ? "left" : "right"), $"level {level}: \"{row.HelpText}\" but the way there turns {string.Join("/", route.Turns)}");
+            from = row.At;
+        }
+    }
+
+    [Fact]
+    public void TheRoutePlannerTurnsRightFromTheSouthRoadEastboundOntoTheEastRoadNorthbound()
+    {
+        // Facing east (+X) the bus's right is +Z, north: the south-east corner is a right turn.
+        RoadRoute route = RoadRoute.Plan(new RoadSpot(30f, -70f, 90f), new RoadSpot(70f, -30f, 0f));
+        Assert.Equal(new[] { "right" }, route.Turns);
+        Assert.Equal(0f, route.Speeds[route.StopIndex]);
+        Assert.Equal(new RoadSpot(70f, -30f, 0f).Lane, route.Points[route.StopIndex]);
+    }
+
+    private static bool Says(string text, string word) => Array.IndexOf(text.ToLowerInvariant().Split(' ', ',', '.', '!'), word) >= 0;
+}
