@@ -36,9 +36,6 @@ public sealed class Clock
         set => timeScale = value > 0f ? value : 0f;
     }
 
-    /// <summary>Fixed step length in seconds (the same as <see cref="FixedStep"/>), for code that reads it as a property.</summary>
-    public float FixedDeltaTime => FixedStep;
-
     internal void BeginFrame(float unscaledSeconds)
     {
         if (unscaledSeconds < 0f) unscaledSeconds = 0f;

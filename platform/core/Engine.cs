@@ -70,9 +70,6 @@ public sealed class Engine
 
     internal Scheduler Scheduler { get; }
 
-    /// <summary>Makes this engine the one static entry points see.</summary>
-    public void MakeCurrent() => Current = this;
-
     /// <summary>The engine's system of type T, made on first use.</summary>
     public T System<T>() where T : EngineSystem, new()
     {

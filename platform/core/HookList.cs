@@ -14,15 +14,12 @@ internal sealed class HookList
 
     public HookList(HookKind kind) { this.kind = kind; }
 
-    public int LiveCount { get; private set; }
-
     public void Add(Component c)
     {
         ref int slot = ref SlotOf(c);
         if (slot >= 0) return;
         slot = items.Count;
         items.Add(c);
-        LiveCount++;
     }
 
     public void Remove(Component c)
@@ -32,7 +29,6 @@ internal sealed class HookList
         items[slot] = null;
         slot = -1;
         hasHoles = true;
-        LiveCount--;
     }
 
     public void Run(Engine engine)

@@ -17,8 +17,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(Engine engine) { this.engine = engine; }
 
-    public int UpdateCount => updates.LiveCount;
-
     // ---- Going live ----
 
     /// <summary>Creation hooks of a scene that just went live, depth first in authoring order.</summary>

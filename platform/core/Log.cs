@@ -40,9 +40,6 @@ public sealed class Log
     /// <summary>Writes an error line.</summary>
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Forgets the captured lines (the log goes on).</summary>
-    public void ClearCaptured() => captured.Clear();
-
     private void Write(LogLevel level, string text)
     {
         if (Capture) captured.Add(new LogLine(level, text));

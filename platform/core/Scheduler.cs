@@ -23,10 +23,6 @@ internal sealed class Scheduler
 
     public Scheduler(Engine engine) { this.engine = engine; }
 
-    public int PendingCallCount => calls.Count;
-
-    public int SequenceCount => sequences.Count;
-
     public void Schedule(Component owner, string name, Action action, float delay, float rate)
     {
         DelayedCall call = pool.Count > 0 ? pool.Pop() : new DelayedCall();

@@ -25,9 +25,6 @@ public sealed class HostBridge : EngineSystem
         classes[className] = constructor;
     }
 
-    /// <summary>Removes a host class; constructing it fails from then on.</summary>
-    public void UnregisterClass(string className) => classes.Remove(className);
-
     /// <summary>Whether a host class of that name can be constructed.</summary>
     public bool IsRegistered(string className) => classes.ContainsKey(className);
 
@@ -53,9 +50,6 @@ public sealed class HostBridge : EngineSystem
     /// </summary>
     public void SendToScene(string objectName, string methodName, string text)
         => inbox.Enqueue(new HostCall(objectName ?? "", methodName ?? "", text ?? ""));
-
-    /// <summary>Host calls waiting for the next frame.</summary>
-    public int PendingCalls => inbox.Count;
 
     /// <summary>Delivers the calls that arrived since the last frame.</summary>
     protected internal override void FrameStart()

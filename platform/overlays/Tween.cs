@@ -31,9 +31,6 @@ public static class Tween
         return t != null && t.IsMoving(obj);
     }
 
-    /// <summary>Drops every running move of <paramref name="obj"/> where it stands.</summary>
-    public static void Cancel(SceneObject obj) => obj.Engine.FindSystem<Tweener>()?.Cancel(obj);
-
     /// <summary>Share of the way done (0..1) after share <paramref name="t"/> of the time (clamped to 0..1).</summary>
     public static float Evaluate(Ease ease, float t)
     {

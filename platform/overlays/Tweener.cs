@@ -37,11 +37,6 @@ public sealed class Tweener : EngineSystem
         return false;
     }
 
-    internal void Cancel(SceneObject obj)
-    {
-        for (int i = moves.Count - 1; i >= 0; i--) if (moves[i].Target == obj) moves.RemoveAt(i);
-    }
-
     private void Add(Move m)
     {
         if (m.Seconds <= 0f)

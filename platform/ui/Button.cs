@@ -55,9 +55,6 @@ public sealed class Button : Widget
     /// <summary>Adds a handler run on each click, in the order added.</summary>
     public void OnClick(Action handler) => clickHandlers.Add(handler);
 
-    /// <summary>Removes every click handler.</summary>
-    public void ClearClickHandlers() => clickHandlers.Clear();
-
     /// <summary>Runs the click handlers as a click would (ignored when not interactable).</summary>
     public void Click()
     {
