@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.Numerics;
 using Platform;
 using Rl = Raylib_cs.Raylib;
@@ -9,80 +8,93 @@ namespace Bench;
 /// <summary>
 /// The bench field drawn the plainest way Raylib-cs allows: the same shader and light, the 2,000
 /// boxes merged by hand into one mesh, the ground and loose shapes drawn straight. The yardstick
-/// for our renderer.
+/// for our renderer. Lives in the window already open; draws one frame at a time.
 /// </summary>
-internal static class BareRaylibField
+internal sealed class BareRaylibField : IDisposable
 {
-    public static double[] Run(int frames, int warmUp, bool msaa)
+    private readonly Raylib_cs.Shader shader;
+    private Raylib_cs.Material material;
+    private readonly Raylib_cs.Mesh boxes;
+    private readonly Raylib_cs.Mesh ground;
+    private readonly Raylib_cs.Mesh[] looseMeshes;
+    private readonly int viewPos;
+
+    public BareRaylibField()
     {
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
-        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, "bare raylib field");
-        Rl.SetTargetFPS(0);
-        var shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(false), LitShaderSource.Fragment(false));
-        var material = Rl.LoadMaterialDefault();
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(false), LitShaderSource.Fragment(false));
+        material = Rl.LoadMaterialDefault();
         material.Shader = shader;
-        SetLight(shader);
-
-        Raylib_cs.Mesh boxes = MergeBoxes();
-        Raylib_cs.Mesh ground = Rl.GenMeshPlane(800f, 800f, 1, 1);
+        viewPos = Rl.GetShaderLocation(shader, "viewPos");
+        boxes = MergeBoxes();
+        ground = Rl.GenMeshPlane(800f, 800f, 1, 1);
         var loose = RenderBenchField.Loose;
-        var looseMeshes = new Raylib_cs.Mesh[loose.Length];
+        looseMeshes = new Raylib_cs.Mesh[loose.Length];
         for (int i = 0; i < loose.Length; i++) looseMeshes[i] = Shape(loose[i].Mesh);
+    }
 
-        var times = new double[frames];
-        var clock = new Stopwatch();
-        for (int f = -warmUp; f < frames; f++)
+    /// <summary>Draws and shows the field as seen at frame <paramref name="frame"/> of the camera's circle.</summary>
+    /// <param name="frame">Frame of the camera's circle.</param>
+    /// <param name="screenshot">When set, the finished picture is also saved there as PNG (not for timed frames).</param>
+    public void Frame(int frame, string? screenshot = null)
+    {
+        // Set every frame: our renderer shares the window and sets its own shader's values in between.
+        SetLight();
+        var (eye, rotation) = RenderBenchField.Eye(frame);
+        var camera = new Raylib_cs.Camera3D
         {
-            clock.Restart();
-            var (eye, rotation) = RenderBenchField.Eye(Math.Max(f, 0));
-            var camera = new Raylib_cs.Camera3D
-            {
-                Position = eye,
-                Target = eye + Vector3.Transform(Vector3.UnitZ, rotation),
-                Up = Vector3.Transform(Vector3.UnitY, rotation),
-                FovY = 60f,
-                Projection = Raylib_cs.CameraProjection.Perspective,
-            };
-            Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, "viewPos"), eye, Raylib_cs.ShaderUniformDataType.Vec3);
-            Rl.BeginDrawing();
-            Rl.ClearBackground(new Raylib_cs.Color(150, 200, 240, 255));
-            Raylib_cs.Rlgl.SetClipPlanes(0.1, 400.0);
-            Rl.BeginMode3D(camera);
-            Draw(material, ground, RenderBenchField.GroundColor, Matrix4x4.Identity);
-            Draw(material, boxes, Color.White, Matrix4x4.Identity);
-            for (int i = 0; i < loose.Length; i++)
-                Draw(material, looseMeshes[i], loose[i].Color, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(loose[i].Position)));
-            Rl.EndMode3D();
-            Rl.EndDrawing();
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+            Position = eye,
+            Target = eye + Vector3.Transform(Vector3.UnitZ, rotation),
+            Up = Vector3.Transform(Vector3.UnitY, rotation),
+            FovY = 60f,
+            Projection = Raylib_cs.CameraProjection.Perspective,
+        };
+        Rl.SetShaderValue(shader, viewPos, eye, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new Raylib_cs.Color(150, 200, 240, 255));
+        Raylib_cs.Rlgl.SetClipPlanes(0.1, 400.0);
+        Rl.BeginMode3D(camera);
+        Draw(ground, RenderBenchField.GroundColor, Matrix4x4.Identity);
+        Draw(boxes, Color.White, Matrix4x4.Identity);
+        var loose = RenderBenchField.Loose;
+        for (int i = 0; i < loose.Length; i++)
+            Draw(looseMeshes[i], loose[i].Color, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(loose[i].Position)));
+        Rl.EndMode3D();
+        if (screenshot != null)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Image image = Rl.LoadImageFromScreen();
+            Rl.ExportImage(image, screenshot);
+            Rl.UnloadImage(image);
         }
+        Rl.EndDrawing();
+    }
 
+    public void Dispose()
+    {
         Rl.UnloadMesh(boxes);
         Rl.UnloadMesh(ground);
         foreach (var m in looseMeshes) Rl.UnloadMesh(m);
         Rl.UnloadShader(shader);
-        Rl.CloseWindow();
-        return times;
+        unsafe { Rl.MemFree(material.Maps); }
     }
 
-    private static unsafe void Draw(Raylib_cs.Material material, Raylib_cs.Mesh mesh, Color c, Matrix4x4 transform)
+    private unsafe void Draw(Raylib_cs.Mesh mesh, Color c, Matrix4x4 transform)
     {
         material.Maps[0].Color = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
         Rl.DrawMesh(mesh, material, transform);
     }
 
-    private static void SetLight(Raylib_cs.Shader shader)
+    private void SetLight()
     {
-        var light = new SceneLighting();
-        Set(shader, "lightDir", Vector3.Normalize(light.Direction));
-        Set(shader, "lightColor", Floats(light.LightColor));
-        Set(shader, "ambient", Floats(light.Ambient));
-        Set(shader, "fogColor", Floats(light.FogColor));
+        var light = SceneLighting.Defaults;
+        Set("lightDir", Vector3.Normalize(light.Direction));
+        Set("lightColor", Floats(light.LightColor));
+        Set("ambient", Floats(light.Ambient));
+        Set("fogColor", Floats(light.FogColor));
         Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, "fogRange"), new Vector2(light.FogStart, MathF.Min(light.FogEnd, 400f)), Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
-    private static void Set(Raylib_cs.Shader shader, string name, Vector3 v)
+    private void Set(string name, Vector3 v)
         => Rl.SetShaderValue(shader, Rl.GetShaderLocation(shader, name), v, Raylib_cs.ShaderUniformDataType.Vec3);
 
     private static Vector3 Floats(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

@@ -35,8 +35,7 @@ public sealed class RenderBench : ICustomBench
         Console.WriteLine($"Render bench: {RenderBenchField.Boxes} static boxes, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp} warm-up, {rounds} round(s)");
         for (int r = 0; r < rounds; r++)
         {
-            double[] bare = BareRaylibField.Run(Frames, WarmUp, msaa);
-            (double[] ours, long allocated, int drawCalls) = RunOurs(msaa, r == rounds - 1 ? shot : null);
+            var (bare, ours, allocated, drawCalls) = RunSideBySide(msaa, r == rounds - 1 ? shot : null);
             Report("bare Raylib-cs", bare);
             Report("ours", ours);
             double ratio = Percentile(ours, 0.5) / Percentile(bare, 0.5);
@@ -46,40 +45,66 @@ public sealed class RenderBench : ICustomBench
         return 0;
     }
 
-    private static (double[] Times, long Allocated, int DrawCalls) RunOurs(bool msaa, string? screenshot)
+    /// <summary>
+    /// Both programs in the same window, frame about: every pair of frames meets the same load on the
+    /// machine, and which one goes first alternates.
+    /// </summary>
+    private static (double[] Bare, double[] Ours, long Allocated, int DrawCalls) RunSideBySide(bool msaa, string? screenshot)
     {
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
+        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, "render bench");
+        Rl.SetTargetFPS(0);
+
+        var bareField = new BareRaylibField();
         using var run = new HeadlessRunner();
         run.Load(RenderBenchField.Build, "RenderBenchField");
         Engine engine = run.Engine;
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
-        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, "our field");
-        Rl.SetTargetFPS(0);
         var renderer = new ScreenRenderer(engine);
         // The default level's distance and lighting, with multisampling as asked.
         renderer.OverrideQuality(QualitySettings.For(2) with { Msaa = msaa });
         Transform eye = run.Find("Eye").Transform;
 
-        var times = new double[Frames];
+        var bare = new double[Frames];
+        var ours = new double[Frames];
         var clock = new Stopwatch();
-        long allocatedBefore = 0;
+        long oursAllocated = 0;
         for (int f = -WarmUp; f < Frames; f++)
         {
-            if (f == 0) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            int at = Math.Max(f, 0);
+            bool bareFirst = (f & 1) == 0;
+            if (bareFirst) TimeBare(clock, bareField, at, bare, f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
-            var (position, rotation) = RenderBenchField.Eye(Math.Max(f, 0));
+            var (position, rotation) = RenderBenchField.Eye(at);
             eye.SetPositionAndRotation(position, rotation);
             engine.Step(1f / 60f);
             renderer.DrawFrame();
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+            if (f >= 0)
+            {
+                ours[f] = clock.Elapsed.TotalMilliseconds;
+                oursAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            if (!bareFirst) TimeBare(clock, bareField, at, bare, f);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         // A picture of the field after the measured frames, to look at; not timed.
-        if (screenshot != null && !renderer.DrawFrame(screenshot)) Console.WriteLine("  could not save " + screenshot);
+        if (screenshot != null)
+        {
+            if (!renderer.DrawFrame(screenshot)) Console.WriteLine("  could not save " + screenshot);
+            bareField.Frame(Frames - 1, System.IO.Path.ChangeExtension(screenshot, null) + "-bare.png");
+        }
         int drawCalls = renderer.DrawCalls;
         renderer.Dispose();
+        bareField.Dispose();
         Rl.CloseWindow();
-        return (times, allocated, drawCalls);
+        return (bare, ours, oursAllocated, drawCalls);
+    }
+
+    private static void TimeBare(Stopwatch clock, BareRaylibField field, int at, double[] into, int f)
+    {
+        clock.Restart();
+        field.Frame(at);
+        if (f >= 0) into[f] = clock.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>Frame times of one of the game's own scenes, as the window would run it (no input).</summary>
@@ -99,17 +124,27 @@ public sealed class RenderBench : ICustomBench
         run.Load(name);
         var times = new double[Frames];
         var clock = new Stopwatch();
+        long allocatedBefore = 0;
+        int collectionsBefore = 0;
         for (int f = -WarmUp; f < Frames; f++)
         {
+            if (f == 0)
+            {
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                collectionsBefore = GC.CollectionCount(0);
+            }
             clock.Restart();
             run.Engine.Step(1f / 60f);
             renderer.DrawFrame();
             if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int collections = GC.CollectionCount(0) - collectionsBefore;
         RenderWorld world = run.Engine.System<RenderWorld>();
         Console.WriteLine($"Scene {name}, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp}:");
         Report(name, times);
         Console.WriteLine($"  {world.StaticRendererCount} static renderers in {world.StaticMeshCount} merged meshes, {world.MovingRendererCount} moving; {renderer.DrawCalls} draw calls in the last frame");
+        Console.WriteLine($"  {allocated} bytes allocated and {collections} collections over the measured frames");
         renderer.Dispose();
         Rl.CloseWindow();
         return 0;

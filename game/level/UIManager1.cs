@@ -15,6 +15,8 @@ public class UIManager1 : Component
     public SceneObject? gameWinDailog;
     public Image? loadinBar;
     public Button? nextButton;
+    /// <summary>The pause button; not pressable while a fade hides the screen, where the pause panel would open unseen.</summary>
+    public Button? pauseButton;
     public SoundClip? gameWin;
     public SoundClip? gameLose;
     public LoadOperation? asyncLevelLoad;
@@ -28,7 +30,13 @@ public class UIManager1 : Component
 
     protected override void Start() => myAudio = GetComponent<SoundSource>();
 
-    protected override void Update() => LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+    protected override void Update()
+    {
+        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+        // The fade is drawn over every panel: a pause under it would freeze a dark screen with buttons no one can see.
+        FadeOverlay? fade = Engine.FindSystem<FadeLayer>()?.Active;
+        if (pauseButton != null) pauseButton.Interactable = fade == null || !fade.IsActiveAndEnabled || fade.Coverage <= 0f;
+    }
 
     /// <summary>Shows the outcome: "win" opens the win panel, anything else the loss panel.</summary>
     public void GameOverUI(string status)

@@ -24,7 +24,7 @@ public static class GamePlayPanels
         ui.gameLose = SoundClips.Lose;
 
         SceneObject canvas = FrontUi.Canvas(scene, "PanelsCanvas", SortOrder);
-        FrontUi.Button(canvas, "PauseButton", "II", new Vector2(1230f, 58f), new Vector2(70f, 70f), ui.PauseGame, FrontUi.Backdrop, labelSize: 32f);
+        ui.pauseButton = FrontUi.Button(canvas, "PauseButton", "II", new Vector2(1230f, 58f), new Vector2(70f, 70f), ui.PauseGame, FrontUi.Backdrop, labelSize: 32f);
 
         SceneObject pauseCard = FrontUi.Dialog(canvas, "PauseDailog", "Paused", new Vector2(460f, 400f), out SceneObject pause);
         FrontUi.Button(pauseCard, "Resume", "Resume", new Vector2(230f, 140f), new Vector2(300f, 64f), ui.ResumeGame, FrontUi.Go);

@@ -77,12 +77,14 @@ internal sealed class SceneDrawer : IDisposable
         };
         Rl.BeginMode3D(camera);
         int calls = 0;
-        // Near scenery first: what it hides then fails the depth test before any shading.
+        // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
+        // things first (a chase view's bus is the nearest thing in the picture), then scenery by
+        // distance, then grounds.
+        calls += DrawSolids(shader, copyShader);
         nearestFirst.Eye = view.Position;
         InsertionSort(list.Scenery, nearestFirst);
         calls += DrawScenery(shader, list.Scenery);
         calls += DrawScenery(shader, list.WideScenery);
-        calls += DrawSolids(shader, copyShader);
         if (list.SeeThrough.Count > 0)
         {
             farthestFirst.Eye = view.Position;

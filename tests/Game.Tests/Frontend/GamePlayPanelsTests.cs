@@ -61,4 +61,33 @@ public class GamePlayPanelsTests
         Assert.Equal(15, f.Run.Prefs.GetInt("CurrentLevel"));
         Assert.Null(ui.asyncLevelLoad);
     }
+    [Fact]
+    public void ThePauseButtonRestsWhileAFadeHidesTheScreenAndWorksAgainOnceItHasCleared()
+    {
+        using var f = new BridgeFixture();
+        UIManager1? ui = null;
+        FadeOverlay? fade = null;
+        f.Run.Load(scene =>
+        {
+            fade = scene.Root("Fade").AddComponent<FadeOverlay>();
+            ui = GamePlayPanels.AddTo(scene, scene.Root("GameManager"));
+        }, "GamePlay");
+        f.Run.Step();
+        Button pause = f.Run.Find("PauseButton").GetComponent<Button>()!;
+        Assert.True(pause.Interactable);
+
+        fade!.Cover(1f);
+        f.Run.RunSeconds(0.3f);
+        Assert.False(pause.Interactable);
+        f.Run.ClickOn(pause);
+        Assert.Equal(1f, f.Run.Time.TimeScale);
+        Assert.False(ui!.pauseDailog!.ActiveSelf);
+
+        fade.Uncover(1f);
+        f.Run.RunSeconds(1.2f);
+        Assert.True(pause.Interactable);
+        f.Run.ClickOn(pause);
+        Assert.Equal(0f, f.Run.Time.TimeScale);
+        Assert.True(ui.pauseDailog.ActiveSelf);
+    }
 }
