@@ -16,6 +16,8 @@ internal sealed class GameWindow
 
     private readonly CommandLine options;
     private int appliedDisplayVersion = -1;
+    private bool windowMsaa;
+    private bool toldMsaa;
 
     public GameWindow(CommandLine options)
     {
@@ -56,7 +58,7 @@ internal sealed class GameWindow
                 engine.Display.ScreenHeight = Rl.GetScreenHeight();
 
                 engine.Step(MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
-                ApplyDisplay(engine.Display, renderer);
+                ApplyDisplay(engine.Display, renderer, engine.Log);
 
                 frame++;
                 bool last = engine.App.QuitRequested || (options.Frames.HasValue && frame >= options.Frames.Value);
@@ -78,7 +80,8 @@ internal sealed class GameWindow
     {
         // Multisampling can only be chosen before the window exists.
         Raylib_cs.ConfigFlags flags = Raylib_cs.ConfigFlags.ResizableWindow;
-        if (QualitySettings.For(display.QualityLevel).Msaa) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        windowMsaa = QualitySettings.For(display.QualityLevel).Msaa;
+        if (windowMsaa) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.InitWindow(display.Width, display.Height, "Busline");
@@ -93,12 +96,17 @@ internal sealed class GameWindow
     }
 
     /// <summary>Takes up whatever the game asked of the display since the last frame.</summary>
-    private void ApplyDisplay(DisplaySettings display, ScreenRenderer renderer)
+    private void ApplyDisplay(DisplaySettings display, ScreenRenderer renderer, Log log)
     {
         if (display.Version == appliedDisplayVersion) return;
         appliedDisplayVersion = display.Version;
         Rl.SetTargetFPS(display.TargetFrameRate);
         renderer.ApplyQuality();
+        if (QualitySettings.For(display.QualityLevel).Msaa != windowMsaa && !toldMsaa)
+        {
+            toldMsaa = true;
+            log.Info("Quality level " + display.QualityLevel + ": multisampling changes with the next start of the game.");
+        }
         bool wantFull = display.FullScreen && !options.Windowed;
         if (wantFull != Rl.IsWindowFullscreen())
         {
