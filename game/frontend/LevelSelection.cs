@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using Platform;
 
@@ -42,7 +43,7 @@ public class LevelSelection : Component
     public void RightButton()
     {
         PlayButtonSound();
-        currentPannel = Clamp(currentPannel + 1);
+        currentPannel = Math.Clamp(currentPannel + 1, 1, 3);
         if (currentPannel == 3 && rightButton != null) rightButton.Interactable = false;
         pannels[currentPannel - 2].SetActive(false);
         pannels[currentPannel - 1].SetActive(true);
@@ -52,7 +53,7 @@ public class LevelSelection : Component
     public void LeftButton()
     {
         PlayButtonSound();
-        currentPannel = Clamp(currentPannel - 1);
+        currentPannel = Math.Clamp(currentPannel - 1, 1, 3);
         if (currentPannel == 1 && leftButton != null) leftButton.Interactable = false;
         pannels[currentPannel].SetActive(false);
         pannels[currentPannel - 1].SetActive(true);
@@ -68,8 +69,6 @@ public class LevelSelection : Component
 
     /// <summary>The page shown, 1 to 3.</summary>
     public int CurrentPage => currentPannel;
-
-    private static int Clamp(int page) => page < 1 ? 1 : page > 3 ? 3 : page;
 
     private void PlayButtonSound() => myAudio?.Play();
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -63,7 +64,7 @@ public class VehicleSelection : Component
     {
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("OnClickBusSelection_Right", true);
         PlayButtonSound();
-        currentVehicle = Clamp(currentVehicle + 1);
+        currentVehicle = Math.Clamp(currentVehicle + 1, 1, 3);
         if (currentVehicle == 3 && rightButton != null) rightButton.Interactable = false;
         SetVehicleSpecs();
         if (leftButton != null) leftButton.Interactable = true;
@@ -73,7 +74,7 @@ public class VehicleSelection : Component
     {
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("OnClickBusSelection_Left", true);
         PlayButtonSound();
-        currentVehicle = Clamp(currentVehicle - 1);
+        currentVehicle = Math.Clamp(currentVehicle - 1, 1, 3);
         if (currentVehicle == 1 && leftButton != null) leftButton.Interactable = false;
         SetVehicleSpecs();
         if (rightButton != null) rightButton.Interactable = true;
@@ -185,8 +186,6 @@ public class VehicleSelection : Component
     private string Cash() => Prefs.GetInt(ProgressKeys.TotalAmount, 0).ToString(CultureInfo.InvariantCulture);
 
     private static string UnlockKey(int busNumber) => busNumber == 2 ? ProgressKeys.Bus2 : ProgressKeys.Bus3;
-
-    private static int Clamp(int bus) => bus < 1 ? 1 : bus > 3 ? 3 : bus;
 
     private void PlayButtonSound() => myAudio?.Play();
 

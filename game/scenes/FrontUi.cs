@@ -9,7 +9,8 @@ using Platform;
 public static class FrontUi
 {
     public static readonly Color Backdrop = new(18, 28, 48, 235);
-    public static readonly Color Card = new(32, 46, 74, 245);
+    // Opaque: a dialog opened over another must not show the one beneath through it.
+    public static readonly Color Card = new(32, 46, 74);
     public static readonly Color Accent = new(250, 196, 40);
     public static readonly Color Go = new(46, 170, 84);
     public static readonly Color Stop = new(200, 64, 56);

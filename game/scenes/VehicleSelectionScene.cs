@@ -88,9 +88,10 @@ public static class VehicleSelectionScene
         FrontUi.Button(buyCard, "Back", "Back", new Vector2(310f, 280f), new Vector2(180f, 48f), v.BuyBackButton);
         v.BuyDailog = buy;
 
-        SceneObject lowCard = FrontUi.Dialog(canvas, "LowCashDailog", "Not enough coins", new Vector2(560f, 260f), out SceneObject low);
-        FrontUi.Label(lowCard, "Text", "Win levels to earn coins, or watch a video.", new Vector2(280f, 115f), new Vector2(500f, 60f), 26f);
-        FrontUi.Button(lowCard, "Ok", "OK", new Vector2(280f, 200f), new Vector2(180f, 60f), v.LowCashBackButton);
+        // As large as the unlock card it opens over, so the card beneath does not frame it.
+        SceneObject lowCard = FrontUi.Dialog(canvas, "LowCashDailog", "Not enough coins", new Vector2(620f, 320f), out SceneObject low);
+        FrontUi.Label(lowCard, "Text", "Win levels to earn coins, or watch a video.", new Vector2(310f, 130f), new Vector2(560f, 60f), 26f);
+        FrontUi.Button(lowCard, "Ok", "OK", new Vector2(310f, 240f), new Vector2(180f, 60f), v.LowCashBackButton);
         v.LowCashDailog = low;
 
         v.LoadingDailog = FrontUi.LoadingPanel(canvas, out Image bar);
