@@ -17,6 +17,8 @@ public class UIManager1 : Component
     public Button? nextButton;
     /// <summary>The pause button; not pressable while a fade hides the screen, where the pause panel would open unseen.</summary>
     public Button? pauseButton;
+    /// <summary>The loss panel's line under its title; a loss writes why the level was lost into it.</summary>
+    public Text? loseReasonText;
     public SoundClip? gameWin;
     public SoundClip? gameLose;
     public LoadOperation? asyncLevelLoad;
@@ -24,6 +26,11 @@ public class UIManager1 : Component
 
     /// <summary>The win panel's title after the last level.</summary>
     public const string GameCompleteTitle = "Game Complete";
+
+    public const string TimeUpReason = "Time is up. Try the level again.";
+    public const string NoFuelReason = "Out of fuel. Try the level again.";
+    public const string NoLivesReason = "No lives left. Try the level again.";
+    public const string OtherReason = "Try the level again.";
 
     /// <summary>The last level; winning it completes the game.</summary>
     public const int LastLevel = 15;
@@ -50,6 +57,7 @@ public class UIManager1 : Component
         }
         else
         {
+            if (loseReasonText != null) loseReasonText.Value = LoseReason();
             gameLoseDailog?.SetActive(true);
             if (gameLose != null) myAudio?.PlayOneShot(gameLose);
         }
@@ -69,6 +77,17 @@ public class UIManager1 : Component
         }
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("UnlockNextLevel", true);
         if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, Prefs.GetInt(ProgressKeys.UnlockLevels, 0) + 1);
+    }
+
+    /// <summary>Why the level on this object was lost, read from its countdown, fuel and lives; a fire or a pedestrian the player saw.</summary>
+    public string LoseReason()
+    {
+        Timer? timer = GetComponent<Timer>();
+        GameManager? level = GetComponent<GameManager>();
+        if (timer != null && timer.timeLeft <= 0f) return TimeUpReason;
+        if (level != null && level.fuelOfBus <= 0f) return NoFuelReason;
+        if (level != null && level.lives <= 0) return NoLivesReason;
+        return OtherReason;
     }
 
     public void PauseGame()

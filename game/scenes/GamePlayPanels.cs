@@ -45,7 +45,7 @@ public static class GamePlayPanels
         ui.gameWinDailog = win;
 
         SceneObject loseCard = FrontUi.Dialog(canvas, "GameLoseDailog", LoseTitle, new Vector2(520f, 300f), out SceneObject lose);
-        FrontUi.Label(loseCard, "Text", "Try the level again.", new Vector2(260f, 110f), new Vector2(460f, 40f), 28f, FrontUi.Muted);
+        ui.loseReasonText = FrontUi.Label(loseCard, "Text", UIManager1.OtherReason, new Vector2(260f, 110f), new Vector2(500f, 40f), 26f, FrontUi.Muted);
         FrontUi.Button(loseCard, "Restart", "Restart", new Vector2(130f, 210f), new Vector2(200f, 64f), ui.RestartGame, FrontUi.Go);
         FrontUi.Button(loseCard, "MainMenu", "Main menu", new Vector2(390f, 210f), new Vector2(200f, 64f), ui.MainMenu);
         ui.gameLoseDailog = lose;

@@ -1,0 +1,66 @@
+using Game.Tests.Scenes;
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Frontend;
+
+public class LoseReasonTests
+{
+    private static HeadlessRunner LevelOne()
+    {
+        var run = new HeadlessRunner(GameScenes.Register);
+        run.Prefs.SetInt("CurrentLevel", 1);
+        run.Prefs.SetInt("CurrentVehicle", 0);
+        run.Load("GamePlay").RunSeconds(6f);
+        return run;
+    }
+
+    private static string Shown(HeadlessRunner run)
+    {
+        Assert.True(run.Find("GameLoseDailog").ActiveSelf);
+        return run.Find("GameLoseDailog").FindInTree("Text")!.GetComponent<Text>()!.Value;
+    }
+
+    [Fact]
+    public void ALevelLostToTheClockSaysTheTimeIsUp()
+    {
+        using HeadlessRunner run = LevelOne();
+
+        Assert.True(run.RunUntil(() => run.Find("GameLoseDailog").ActiveSelf, 200f));
+
+        Assert.Equal(UIManager1.TimeUpReason, Shown(run));
+    }
+
+    [Fact]
+    public void ALevelLostToAnEmptyTankSaysTheFuelRanOut()
+    {
+        using HeadlessRunner run = LevelOne();
+        SceneObject bus = run.Find("busses").GetChild(0);
+        Assert.True(new ScriptedPlayer(run).WalkTo(bus.GetChild(0).GetChild(1), () => bus.GetChild(2).Transform.Position,
+            run.Find("ChaseView"), () => run.Find("busControlles").ActiveSelf, 20f));
+        run.RunSeconds(1.5f);
+        run.Get<GameManager>().fuelOfBus = 0.0001f;
+
+        run.Hold(Key.W);
+        Assert.True(run.RunUntil(() => run.Find("GameLoseDailog").ActiveSelf, 10f));
+
+        Assert.Equal(UIManager1.NoFuelReason, Shown(run));
+    }
+
+    [Theory]
+    [InlineData(0, UIManager1.NoLivesReason)]
+    [InlineData(7, UIManager1.OtherReason)]
+    public void ALossWithTimeAndFuelLeftNamesSpentLivesOrElseJustAsksForAnotherTry(int lives, string reason)
+    {
+        using HeadlessRunner run = LevelOne();
+        GameManager level = run.Get<GameManager>();
+        level.lives = lives;
+        level.gameOver = true;
+        level.TimerRef.stop = true;
+
+        level.GameOver("lose");
+        run.Step();
+
+        Assert.Equal(reason, Shown(run));
+    }
+}
