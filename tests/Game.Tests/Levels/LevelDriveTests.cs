@@ -50,6 +50,7 @@ public class LevelDriveTests
         SceneObject walker = run.Find("Pedestrian");
         GameManager game = run.Get<GameManager>();
         Timer timer = run.Get<Timer>();
+        Text bar = run.Find("instructionBar").GetChild(0).GetComponent<Text>()!;
 
         run.RunSeconds(5.4f);
         Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => bus.GetChild(2).Transform.Position, run.Find("ChaseView"),
@@ -62,11 +63,16 @@ public class LevelDriveTests
             SceneObject? station = ActiveStation(content);
             if (station == null) break;
             RoadSpot to = SpotOf(station);
+            // The bar tells the player about the station now in force.
+            Assert.Equal(GamePlayLevels.All[level - 1].Rows[row].HelpText, bar.Value);
             RoadRoute route = RoadRoute.Plan(from, to);
             bool done = player.DriveRoute(bus, route, walker, () => !station.ActiveSelf || game.gameOver, 120f, out string trace);
-            legs.Add($"{station.Name} via {string.Join("/", route.Turns)} at {timer.timeLeft:0.0} s left");
+            legs.Add($"{station.Name} via {string.Join("/", route.Turns)} at {timer.timeLeft:0.0} s left, off the line {player.LargestOffset:0.0} m" +
+                (player.WalkerWait > 0f ? $" (waited {player.WalkerWait:0.0} s for the walker)" : ""));
             Assert.True(done && !game.gameOver, $"level {level} bus {vehicle}: {station.Name} from {from} to {to} not served " +
                 $"(lives {game.lives}, fuel {game.fuelOfBus:0.00}, time {timer.timeLeft:0.0}): {trace}");
+            // A bus 2.55 m wide in a 6 m lane: 1.5 m either side of the lane's middle keeps it in the lane.
+            Assert.True(player.LargestOffset < 1.5f, $"level {level}: on the way to {station.Name} the bus strayed {player.LargestOffset:0.0} m from its lane");
             from = to;
         }
 

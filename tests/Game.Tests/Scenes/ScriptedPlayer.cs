@@ -95,6 +95,8 @@ internal sealed class ScriptedPlayer
     public bool DriveRoute(SceneObject bus, RoadRoute route, SceneObject? walker, Func<bool> done, float maxSeconds, out string trace)
     {
         trace = "";
+        WalkerWait = 0f;
+        LargestOffset = 0f;
         VehicleDriver driver = bus.GetComponent<VehicleDriver>()!;
         Rigidbody body = bus.GetComponent<Rigidbody>()!;
         float wheelBase = driver.FrontAxle - driver.RearAxle, top = driver.TopSpeedKmh / 3.6f;
@@ -116,6 +118,14 @@ internal sealed class ScriptedPlayer
             for (int i = near + 1; i <= last; i++)
                 if (Vector3.DistanceSquared(route.Points[i], pos) < Vector3.DistanceSquared(route.Points[near], pos)) near = i;
 
+            if (!standing)
+            {
+                // Sideways off the line, measured square to the route where the bus is.
+                Vector3 a = route.Points[Math.Min(near, route.Points.Count - 2)], b = route.Points[Math.Min(near, route.Points.Count - 2) + 1];
+                Vector3 across = Vector3.Normalize(Vector3.Cross(b - a, Vector3.UnitY));
+                LargestOffset = MathF.Max(LargestOffset, MathF.Abs(Vector3.Dot(pos - a, across)));
+            }
+
             // Look ahead from the rear axle and turn the wheel to the arc that meets the lane there.
             Vector3 rear = pos + fwd * driver.RearAxle;
             float look = 5f + 0.5f * MathF.Abs(speed);
@@ -131,7 +141,11 @@ internal sealed class ScriptedPlayer
             // Speed: the route's, no more than can be shed before the stop, nothing while the walker is in the way.
             float toStop = along[route.StopIndex] - along[near] + Vector3.Dot(route.Points[near] - pos, fwd);
             float want = MathF.Min(route.Speeds[near], MathF.Sqrt(2f * 1.2f * MathF.Max(toStop, 0f)));
-            if (walker != null && InTheWay(walker, route, near, along, speed, rear, fwd)) want = 0f;
+            if (walker != null && InTheWay(walker, route, near, along, speed, rear, fwd))
+            {
+                want = 0f;
+                WalkerWait += run.FrameTime;
+            }
             if (toStop < 0.6f || (toStop < 4f && speed < 0.3f && want < 0.6f)) standing = true;
 
             bool throttle = !standing && speed < want - 0.3f;
@@ -146,6 +160,12 @@ internal sealed class ScriptedPlayer
         run.Step();
         return done();
     }
+
+    /// <summary>The farthest the middle of the bus strayed from the route's line during the last <see cref="DriveRoute"/>, metres.</summary>
+    public float LargestOffset { get; private set; }
+
+    /// <summary>Seconds the last <see cref="DriveRoute"/> held back for the walker.</summary>
+    public float WalkerWait { get; private set; }
 
     // The walker stands within reach of the next stretch of the route (a bus length and the stopping distance).
     private static bool InTheWay(SceneObject walker, RoadRoute route, int near, float[] along, float speed, Vector3 rear, Vector3 fwd)
