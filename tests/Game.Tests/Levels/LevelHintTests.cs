@@ -42,5 +42,20 @@ public class LevelHintTests
         Assert.Equal(new RoadSpot(70f, -30f, 0f).Lane, route.Points[route.StopIndex]);
     }
 
+    [Fact]
+    public void TheRoutePlannerGoesRoundTheBlocksWithoutAUTurnForAStopBehindTheBus()
+    {
+        var from = new RoadSpot(30f, -70f, 90f);
+        var to = new RoadSpot(-30f, -70f, 90f);
+        RoadRoute route = RoadRoute.Plan(from, to);
+        Assert.True(route.Turns.FindAll(t => t != "straight").Count >= 4, string.Join("/", route.Turns));
+        for (int i = 2; i < route.Points.Count; i++)
+        {
+            System.Numerics.Vector3 a = route.Points[i - 1] - route.Points[i - 2], b = route.Points[i] - route.Points[i - 1];
+            Assert.True(System.Numerics.Vector3.Dot(a, b) > 0f, $"the way doubles back at {route.Points[i - 1]}");
+        }
+        Assert.Equal(to.Lane, route.Points[route.StopIndex]);
+    }
+
     private static bool Says(string text, string word) => Array.IndexOf(text.ToLowerInvariant().Split(' ', ',', '.', '!'), word) >= 0;
 }
