@@ -26,6 +26,12 @@ public static class PictureWindow
     /// <exception cref="InvalidOperationException">The window could not be opened.</exception>
     public static T Run<T>(int width, int height, Func<T> work)
     {
+        // Called from work already on the window's thread: waiting for the queue would wait forever.
+        if (Thread.CurrentThread == thread)
+        {
+            Resize(width, height);
+            return work();
+        }
         Start();
         T result = default!;
         var item = new Work(width, height, () => result = work());
