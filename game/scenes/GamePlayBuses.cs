@@ -17,6 +17,17 @@ public static class GamePlayBuses
     /// <summary>Where the walking driver starts, in the bus's axes: on the pavement behind the door.</summary>
     public static readonly Vector3 DriverStart = new(-5.6f, 0.15f, -3.5f);
 
+    /// <summary>
+    /// How each bus drives, by bus number minus 1: the dearer buses pull harder and run faster but grip and
+    /// steer less, as their showroom ratings (control, acceleration, speed) promise.
+    /// </summary>
+    public static readonly BusTuning[] Tunings =
+    {
+        new(TopSpeedKmh: 81f, MaxPower: 165000f, MaxDriveForce: 19000f, Grip: 0.95f, SteerRate: 2.2f),
+        new(TopSpeedKmh: 88f, MaxPower: 195000f, MaxDriveForce: 21500f, Grip: 0.90f, SteerRate: 2.0f),
+        new(TopSpeedKmh: 95f, MaxPower: 230000f, MaxDriveForce: 24000f, Grip: 0.86f, SteerRate: 1.8f),
+    };
+
     private static readonly Color Uniform = new(40, 70, 130);
 
     public static SceneObject Build(Scene scene)
@@ -48,7 +59,8 @@ public static class GamePlayBuses
         bus.Child("DoorVolume", Door + new Vector3(-1.0f, 0f, 0f)).Tagged("BusDoor")
            .With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2.4f, 2.2f); c.Center = new Vector3(0f, 1.2f, 0f); });
 
-        BusBuilder.Equip<BusController>(bus, Paints[index]);
+        BusController driver = BusBuilder.Equip<BusController>(bus, Paints[index]);
+        Tunings[index].ApplyTo(driver);
         bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
         bus.SetActive(false);
     }

@@ -44,6 +44,14 @@ public static class Rotations
             ey = MathF.Asin(-r20);
             ex = MathF.Atan2(r21, r22);
             ez = MathF.Atan2(r10, r00);
+            // Every rotation has two triples, (x, y, z) and (x + 180, 180 - y, z + 180). Keep the one with the
+            // smaller tilt about x, so an upright object's y reads as its heading all the way round.
+            if (MathF.Abs(ex) > MathF.PI / 2f)
+            {
+                ex += ex > 0f ? -MathF.PI : MathF.PI;
+                ey = MathF.PI - ey;
+                ez += ez > 0f ? -MathF.PI : MathF.PI;
+            }
         }
         else
         {

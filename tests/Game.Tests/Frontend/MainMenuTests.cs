@@ -41,7 +41,9 @@ public class MainMenuTests
     {
         using HeadlessRunner run = FrontFixture.Runner("VehicleSelection");
         MainMenu menu = Menu(run);
-        run.Press(Key.Escape);
+        // Held over several frames so that physics steps, where the menu polls the key, fall inside.
+        run.Hold(Key.Escape).Step(3).Release(Key.Escape).Step();
+        Assert.True(menu.quitDailog!.ActiveSelf);
         menu.QuitNoButton();
         run.Step(3);
 

@@ -25,6 +25,18 @@ public class TransformTests
         if (y is > -90f and < 90f) Near(new Vector3(Rotations.Wrap360(x), Rotations.Wrap360(y), Rotations.Wrap360(z)), e, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0f, 135f, 0f)]
+    [InlineData(0f, 180f, 0f)]
+    [InlineData(0f, 270f, 0f)]
+    [InlineData(-20f, 200f, 0f)]
+    [InlineData(15f, 100f, 5f)]
+    public void AnUprightObjectsYawReadsBackWholeAndItsTiltStaysSmall(float x, float y, float z)
+    {
+        Vector3 e = Rotations.ToEuler(Rotations.Euler(x, y, z));
+        Near(new Vector3(Rotations.Wrap360(x), y, Rotations.Wrap360(z)), e, 0.05f);
+    }
+
     [Fact]
     public void EulerAnglesTurnAboutXThenYThenZ()
     {
