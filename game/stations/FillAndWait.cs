@@ -1,10 +1,6 @@
 using Platform;
 
-/// <summary>
-/// The shared timing of the passenger stops and the fuel station: the bus ("Player") entering arms a
-/// fixed 3 s wait named after the station's action while the indicator fills at 1 / fillTime per second;
-/// any "Player" exit cancels the wait, re-arms the station and empties the indicator.
-/// </summary>
+/// <summary>The numbers of the stations' fill-and-wait (see <see cref="FillAndWaitStation"/>) and one frame of its filling.</summary>
 public static class FillAndWait
 {
     /// <summary>Seconds the bus must stay in the volume, whatever the fill time.</summary>

@@ -1,0 +1,45 @@
+using Platform;
+
+/// <summary>
+/// What the pick-up and drop-off stops share after their wait: the bus is taken from the player and
+/// frozen at the stop's stand point while the chase view is off, and 4.5 s later ("ChangeCam") handed back.
+/// </summary>
+public abstract class PassengerStop : FillAndWaitStation
+{
+    /// <summary>Seconds from the freeze to the hand-back.</summary>
+    public const float HoldSeconds = 4.5f;
+
+    /// <summary>The figures that walk at this stop; each carries a <see cref="PassengerTrigger"/>.</summary>
+    public SceneObject[] passengers = new SceneObject[0];
+
+    /// <summary>The boarding point (child 1) of the bus that stopped here.</summary>
+    protected SceneObject? player;
+
+    protected override void Armed(SceneObject bus) => player = bus.GetChild(1);
+
+    /// <summary>Stops the fill, takes the controls away and freezes the bus at child <paramref name="standChild"/> of the stop, with the chase view off.</summary>
+    protected void HoldBusAtStand(int standChild)
+    {
+        StopFilling();
+        GameManager gm = GameManager.Instance!;
+        gm.busControlles.SetActive(false);
+        SceneObject bus = player!.Parent!;
+        bus.GetComponent<Rigidbody>()!.Drag = FillAndWait.HoldDrag;
+        Transform stand = Owner.GetChild(standChild).Transform;
+        bus.Transform.Position = stand.Position;
+        bus.Transform.Rotation = stand.Rotation;
+        gm.ChaseViewCamera!.Enabled = false;
+    }
+
+    /// <summary>The hand-back: running drag, chase view and controls back, next objective, marker and stop gone.</summary>
+    private void ChangeCam()
+    {
+        GameManager gm = GameManager.Instance!;
+        player!.Parent!.GetComponent<Rigidbody>()!.Drag = FillAndWait.RunningDrag;
+        gm.ChaseViewCamera!.Enabled = true;
+        gm.busControlles.SetActive(true);
+        gm.updateObjective();
+        GetComponent<MinimapMarker>()?.Remove(immediate: true);
+        Owner.SetActive(false);
+    }
+}
