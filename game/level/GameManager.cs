@@ -89,6 +89,9 @@ public class GameManager : Component
     public static GameManager? Instance => _instance;
 
     /// <summary>The chase view camera: the camera on child 0 of child 0 of the rig.</summary>
+    /// <summary>True once the level is won or lost; a station finishing after that must not hand the bus back.</summary>
+    public bool LevelEnded => !callOnce;
+
     public Camera? ChaseViewCamera => mainCam.GetChild(0).GetChild(0).GetComponent<Camera>();
 
     protected override void Awake()

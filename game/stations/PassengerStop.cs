@@ -35,10 +35,14 @@ public abstract class PassengerStop : FillAndWaitStation
     private void ChangeCam()
     {
         GameManager gm = GameManager.Instance!;
-        player!.Parent!.GetComponent<Rigidbody>()!.Drag = FillAndWait.RunningDrag;
         gm.ChaseViewCamera!.Enabled = true;
-        gm.busControlles.SetActive(true);
-        gm.updateObjective();
+        // A level lost during the hold keeps its bus held and its controls away.
+        if (!gm.LevelEnded)
+        {
+            player!.Parent!.GetComponent<Rigidbody>()!.Drag = FillAndWait.RunningDrag;
+            gm.busControlles.SetActive(true);
+            gm.updateObjective();
+        }
         GetComponent<MinimapMarker>()?.Remove(immediate: true);
         Owner.SetActive(false);
     }

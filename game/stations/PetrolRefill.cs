@@ -28,11 +28,15 @@ public class PetrolRefill : FillAndWaitStation
     private void FillComplete()
     {
         GameManager gm = GameManager.Instance!;
-        player!.GetComponent<Rigidbody>()!.Drag = FillAndWait.RunningDrag;
-        gm.fuelOfBus = 1f;
-        if (gm.fuelImage != null) gm.fuelImage.FillAmount = 1f;
-        gm.busControlles.SetActive(true);
-        if (gm.selectLevel == RefuelObjectiveLevel) gm.updateObjective();
+        // A level lost during the hold keeps its bus held, its controls away and its tank as it was.
+        if (!gm.LevelEnded)
+        {
+            player!.GetComponent<Rigidbody>()!.Drag = FillAndWait.RunningDrag;
+            gm.fuelOfBus = 1f;
+            if (gm.fuelImage != null) gm.fuelImage.FillAmount = 1f;
+            gm.busControlles.SetActive(true);
+            if (gm.selectLevel == RefuelObjectiveLevel) gm.updateObjective();
+        }
         GetComponent<MinimapMarker>()?.Remove(immediate: true);
         FadeOverlay.Instance?.Uncover(1f);
         Owner.SetActive(false);

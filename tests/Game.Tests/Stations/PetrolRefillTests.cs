@@ -80,4 +80,25 @@ public class PetrolRefillTests
             Assert.Equal(1f, f.Gm.fuelOfBus);
         }
     }
+
+    [Fact]
+    public void ALevelLostDuringTheRefuelKeepsTheBusHeldAndTheTankAsItWas()
+    {
+        var (f, pump) = Make(3);
+        using (f)
+        {
+            f.Gm.fuelOfBus = 0.4f;
+            f.MoveBusTo(StationFixture.At).StepPhysics();
+            f.Run.RunUntil(() => !pump.startFill, 4f);
+            f.Gm.gameOver = true;
+            f.Gm.TimerRef.stop = true;
+            f.Gm.GameOver("lose");
+            f.Run.RunSeconds(2.5f);
+
+            Assert.Equal(0.4f, f.Gm.fuelOfBus);
+            Assert.False(f.Gm.busControlles.ActiveSelf);
+            Assert.Equal(2000f, f.Gm.player.GetComponent<Rigidbody>()!.Drag);
+            Assert.Equal(0, f.Gm.currentObjective);
+        }
+    }
 }

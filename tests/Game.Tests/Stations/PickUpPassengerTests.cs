@@ -187,4 +187,25 @@ public class PickUpPassengerTests
         f.Run.RunSeconds(8f);
         Assert.Equal(1, s.Gm.currentObjective);
     }
+
+    [Fact]
+    public void ALevelLostDuringTheStopKeepsTheBusHeldAndItsControlsAway()
+    {
+        Stop s = Make();
+        using (s.F)
+        {
+            s.F.MoveBusTo(StationFixture.At).StepPhysics();
+            s.F.Run.RunUntil(() => !s.Pick.startFill, 4f);
+            s.Gm.gameOver = true;
+            s.Gm.TimerRef.stop = true;
+            s.Gm.GameOver("lose");
+            s.F.Run.RunSeconds(5f);
+
+            Assert.False(s.Gm.busControlles.ActiveSelf);
+            Assert.Equal(2000f, s.Gm.player.GetComponent<Rigidbody>()!.Drag);
+            Assert.Equal(0, s.Gm.currentObjective);
+            Assert.True(s.Gm.ChaseViewCamera!.Enabled);
+            Assert.False(s.Root.ActiveSelf);
+        }
+    }
 }
