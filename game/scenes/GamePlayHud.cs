@@ -26,12 +26,13 @@ public static class GamePlayHud
     {
         var p = new Parts();
         p.mainCanvas = FrontUi.Canvas(scene, "mainCanvas");
-        Text speedText = FrontUi.Label(p.mainCanvas, "Speed", "0", new Vector2(640f, 668f), new Vector2(160f, 50f), 40f, Color.White, FontStyle.Bold);
-        FrontUi.Label(p.mainCanvas, "SpeedUnit", "km/h", new Vector2(730f, 676f), new Vector2(80f, 30f), 20f, FrontUi.Muted);
+        p.gameUI = p.mainCanvas.Child("gameUI").Inactive();
+        // The reading stays on the canvas, where the controller looks for it; its figures show with the rest of the display.
+        Text speedText = FrontUi.Label(p.gameUI, "Speed", "0", new Vector2(640f, 668f), new Vector2(160f, 50f), 40f, Color.White, FontStyle.Bold);
+        FrontUi.Label(p.gameUI, "SpeedUnit", "km/h", new Vector2(730f, 676f), new Vector2(80f, 30f), 20f, FrontUi.Muted);
         p.speed = p.mainCanvas.AddComponent<SpeedReading>(r => r.Readout = speedText);
 
         // Under the minimap on the left: the countdown, the lives and the fuel gauge; the bar has the top middle.
-        p.gameUI = p.mainCanvas.Child("gameUI").Inactive();
         SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), Panel);
         p.timerText = FrontUi.Label(status, "TimerText", "00:00", new Vector2(100f, 28f), new Vector2(180f, 46f), 38f, Color.White, FontStyle.Bold);
         FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(50f, 76f), new Vector2(80f, 32f), 22f, FrontUi.Muted, align: TextAlign.Left);
