@@ -50,7 +50,8 @@ public static class GamePlayHud
         p.instructionBar.AddComponent<SlidingBar>();
         p.instructionBar.Child("Text").AddComponent<Text>(t => { t.Stretch(12f); t.FontSize = 30f; t.Color = Color.White; t.Wrap = true; });
 
-        p.miniMap = scene.Root("miniMap");
+        // The map belongs to the in-level display, hidden with it through the intro.
+        p.miniMap = p.gameUI.Child("miniMap");
         p.miniMap.Child("Overlay").With<MinimapOverlay>(m => { m.Span = 150f; m.Size = 0.25f; m.Corner = MinimapCorner.TopLeft; });
 
         p.busControlles = scene.Root("busControlles").Inactive();
