@@ -43,6 +43,19 @@ public class UIManager1 : Component
         // The fade is drawn over every panel: a pause under it would freeze a dark screen with buttons no one can see.
         FadeOverlay? fade = Engine.FindSystem<FadeLayer>()?.Active;
         if (pauseButton != null) pauseButton.Interactable = fade == null || !fade.IsActiveAndEnabled || fade.Coverage <= 0f;
+        // On the desktop the back key does what the pause and resume buttons do.
+        if (Input.BackKeyPressed) PauseOrResumeByKey();
+    }
+
+    private void PauseOrResumeByKey()
+    {
+        if (pauseDailog != null && pauseDailog.ActiveSelf)
+        {
+            ResumeGame();
+            return;
+        }
+        bool leaving = (gameWinDailog?.ActiveSelf ?? false) || (gameLoseDailog?.ActiveSelf ?? false) || (LoadingDailog?.ActiveSelf ?? false);
+        if (!leaving && pauseButton != null && pauseButton.IsActiveAndEnabled && pauseButton.Interactable) PauseGame();
     }
 
     /// <summary>Shows the outcome: "win" opens the win panel, anything else the loss panel.</summary>

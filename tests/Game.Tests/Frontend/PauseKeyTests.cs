@@ -1,0 +1,46 @@
+using Platform;
+using Xunit;
+
+namespace Game.Tests.Frontend;
+
+public class PauseKeyTests
+{
+    private static HeadlessRunner Level()
+    {
+        var run = new HeadlessRunner(GameScenes.Register);
+        run.Prefs.SetInt("CurrentLevel", 1);
+        run.Prefs.SetInt("CurrentVehicle", 0);
+        run.Load("GamePlay");
+        run.RunSeconds(6f);
+        return run;
+    }
+
+    [Fact]
+    public void EscapePausesTheLevelAndEscapeAgainResumesIt()
+    {
+        using HeadlessRunner run = Level();
+        SceneObject pause = run.Find("PauseDailog");
+        run.Press(Key.Escape);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(0f, run.Time.TimeScale);
+        run.Step(10);
+        Assert.True(pause.ActiveSelf);
+        run.Press(Key.Escape);
+        Assert.False(pause.ActiveSelf);
+        Assert.Equal(1f, run.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeDoesNotPauseAnEndedLevel()
+    {
+        using HeadlessRunner run = Level();
+        GameManager gm = run.Get<GameManager>();
+        gm.gameOver = true;
+        gm.TimerRef.stop = true;
+        gm.GameOver("lose");
+        run.Step();
+        run.Press(Key.Escape);
+        Assert.False(run.Find("PauseDailog").ActiveSelf);
+        Assert.Equal(1f, run.Time.TimeScale);
+    }
+}
