@@ -6,25 +6,23 @@ using Rl = Raylib_cs.Raylib;
 namespace Game.Tests.Screens;
 
 /// <summary>
-/// A 1280 x 720 window in the test process that draws a headless game and saves what it shows as PNG
-/// files under one folder (BUSLINE_SHOTS_DIR, or a folder in the temp directory).
+/// The process's shared picture window at 1280 x 720, drawing a headless game and saving what it shows as
+/// PNG files under one folder (BUSLINE_SHOTS_DIR, or a folder in the temp directory). The game steps on the
+/// test's thread (stepping never draws); every drawing call goes to the window's own thread.
 /// </summary>
 internal sealed class ShotWindow : IDisposable
 {
     private readonly ScreenRenderer renderer;
-    private readonly HeadlessRunner run;
 
     public ShotWindow(HeadlessRunner run)
     {
-        this.run = run;
         Folder = Environment.GetEnvironmentVariable("BUSLINE_SHOTS_DIR") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "busline-shots");
         Directory.CreateDirectory(Folder);
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(0);
-        Rl.InitWindow(1280, 720, "front-end shots");
-        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window did not open although a display is set.");
-        renderer = new ScreenRenderer(run.Engine);
+        // Opening and closing a window per test is what the window library does not stand reliably.
+        renderer = PictureWindow.Run(Width, Height, () => new ScreenRenderer(run.Engine));
     }
+
+    private const int Width = 1280, Height = 720;
 
     public string Folder { get; }
 
@@ -32,7 +30,7 @@ internal sealed class ShotWindow : IDisposable
     public string Shot(string name)
     {
         string path = Path.Combine(Folder, name + ".png");
-        if (!renderer.DrawFrame(path)) throw new InvalidOperationException("The frame could not be saved to " + path);
+        if (!PictureWindow.Run(Width, Height, () => renderer.DrawFrame(path))) throw new InvalidOperationException("The frame could not be saved to " + path);
         return path;
     }
 
@@ -54,9 +52,5 @@ internal sealed class ShotWindow : IDisposable
     public static bool Near(Color a, Color b, int tolerance)
         => Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
-    public void Dispose()
-    {
-        renderer.Dispose();
-        Rl.CloseWindow();
-    }
+    public void Dispose() => PictureWindow.Run(Width, Height, renderer.Dispose);
 }
