@@ -9,7 +9,7 @@ namespace Platform;
 /// </summary>
 public sealed class DrivingControls : Component
 {
-    private int shownVersion = -1;
+    private readonly MobilePanelSwitch panelSwitch = new();
 
     /// <summary>The vehicle driven.</summary>
     public VehicleDriver? Vehicle { get; set; }
@@ -35,22 +35,18 @@ public sealed class DrivingControls : Component
     /// <summary>The mixed input of this frame, as given to the vehicle.</summary>
     public DriveInput Current { get; private set; }
 
-    protected internal override void OnEnable()
-    {
-        shownVersion = -1;
-        ShowPanel();
-    }
+    protected internal override void OnEnable() => panelSwitch.Show(Panel, Engine);
 
     protected internal override void OnDisable()
     {
         Current = DriveInput.None;
         Vehicle?.SetInput(DriveInput.None);
-        if (Panel != null && !Panel.IsDestroyed && !IsUnder(Panel, Owner)) Panel.SetActive(false);
+        panelSwitch.Hide(Panel, Owner);
     }
 
     protected internal override void Update()
     {
-        ShowPanel();
+        panelSwitch.Show(Panel, Engine);
         Input i = Input;
         DriveInput keys = DriveInput.FromButtons(
             i.IsHeld(Key.W) || i.IsHeld(Key.Up),
@@ -67,20 +63,6 @@ public sealed class DrivingControls : Component
         Vehicle?.SetInput(Current);
     }
 
-    private void ShowPanel()
-    {
-        if (Panel == null || Panel.IsDestroyed) return;
-        VehicleKit kit = Engine.System<VehicleKit>();
-        if (kit.Version == shownVersion) return;
-        shownVersion = kit.Version;
-        Panel.SetActive(kit.MobileInput);
-    }
 
     private static bool Held(Button? b) => b != null && b.IsHeld && b.Interactable && b.IsActiveAndEnabled;
-
-    private static bool IsUnder(SceneObject o, SceneObject ancestor)
-    {
-        for (SceneObject? p = o; p != null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
 }

@@ -9,7 +9,7 @@ namespace Platform;
 /// </summary>
 public sealed class WalkingControls : Component
 {
-    private int shownVersion = -1;
+    private readonly MobilePanelSwitch panelSwitch = new();
 
     /// <summary>The figure walked.</summary>
     public WalkingCharacter? Character { get; set; }
@@ -23,22 +23,18 @@ public sealed class WalkingControls : Component
     /// <summary>The mixed input of this frame (x right, y forward, length at most 1).</summary>
     public Vector2 Current { get; private set; }
 
-    protected internal override void OnEnable()
-    {
-        shownVersion = -1;
-        ShowPanel();
-    }
+    protected internal override void OnEnable() => panelSwitch.Show(Panel, Engine);
 
     protected internal override void OnDisable()
     {
         Current = Vector2.Zero;
         Character?.SetInput(Vector2.Zero);
-        if (Panel != null && !Panel.IsDestroyed && !IsUnder(Panel, Owner)) Panel.SetActive(false);
+        panelSwitch.Hide(Panel, Owner);
     }
 
     protected internal override void Update()
     {
-        ShowPanel();
+        panelSwitch.Show(Panel, Engine);
         Input i = Input;
         float x = (i.IsHeld(Key.D) || i.IsHeld(Key.Right) ? 1f : 0f) - (i.IsHeld(Key.A) || i.IsHeld(Key.Left) ? 1f : 0f);
         float y = (i.IsHeld(Key.W) || i.IsHeld(Key.Up) ? 1f : 0f) - (i.IsHeld(Key.S) || i.IsHeld(Key.Down) ? 1f : 0f);
@@ -54,19 +50,4 @@ public sealed class WalkingControls : Component
     }
 
     private Vector2 StickValue() => Stick != null && Stick.IsActiveAndEnabled ? Stick.Value : Vector2.Zero;
-
-    private static bool IsUnder(SceneObject o, SceneObject ancestor)
-    {
-        for (SceneObject? p = o; p != null; p = p.Parent) if (p == ancestor) return true;
-        return false;
-    }
-
-    private void ShowPanel()
-    {
-        if (Panel == null || Panel.IsDestroyed) return;
-        VehicleKit kit = Engine.System<VehicleKit>();
-        if (kit.Version == shownVersion) return;
-        shownVersion = kit.Version;
-        Panel.SetActive(kit.MobileInput);
-    }
 }

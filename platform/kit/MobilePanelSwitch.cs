@@ -1,0 +1,33 @@
+namespace Platform;
+
+/// <summary>
+/// Shows a controls object's on-screen panel only in the kit's mobile input mode, and hides it when the
+/// controls let go; shared by the driving and the walking controls.
+/// </summary>
+internal sealed class MobilePanelSwitch
+{
+    private int shownVersion = -1;
+
+    /// <summary>Shows or hides <paramref name="panel"/> for the kit's input mode, when that mode changed since the last look (or after <see cref="Hide"/>).</summary>
+    public void Show(SceneObject? panel, Engine engine)
+    {
+        if (panel == null || panel.IsDestroyed) return;
+        VehicleKit kit = engine.System<VehicleKit>();
+        if (kit.Version == shownVersion) return;
+        shownVersion = kit.Version;
+        panel.SetActive(kit.MobileInput);
+    }
+
+    /// <summary>Hides the panel as its controls let go; a panel under the controls' own object goes with it anyway.</summary>
+    public void Hide(SceneObject? panel, SceneObject controls)
+    {
+        shownVersion = -1;
+        if (panel != null && !panel.IsDestroyed && !IsUnder(panel, controls)) panel.SetActive(false);
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (SceneObject? p = o; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+}
