@@ -46,7 +46,7 @@ public static class GamePlayHud
 
         // The bar rests just above the top edge; each new text slides it down into view and back.
         p.instructionBar = p.mainCanvas.Child("instructionBar");
-        p.instructionBar.AddComponent<Image>(i => { i.Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(760f, 84f)); i.Color = new Color(20, 30, 52, 230); });
+        p.instructionBar.AddComponent<Image>(i => { i.Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(760f, 84f)); i.AnchorToWindow = true; i.Color = new Color(20, 30, 52, 230); });
         p.instructionBar.AddComponent<SlidingBar>();
         p.instructionBar.Child("Text").AddComponent<Text>(t => { t.Stretch(12f); t.FontSize = 30f; t.Color = Color.White; t.Wrap = true; });
 

@@ -25,6 +25,9 @@ public static class GamePlayPanels
 
         SceneObject canvas = FrontUi.Canvas(scene, "PanelsCanvas", SortOrder);
         ui.pauseButton = FrontUi.Button(canvas, "PauseButton", "II", new Vector2(1230f, 58f), new Vector2(70f, 70f), ui.PauseGame, FrontUi.Backdrop, labelSize: 32f);
+        // Kept in the window's top-right corner whatever the window's shape.
+        ui.pauseButton.Place(new Vector2(1f, 0f), new Vector2(-50f, 58f), new Vector2(70f, 70f));
+        ui.pauseButton.AnchorToWindow = true;
 
         SceneObject pauseCard = FrontUi.Dialog(canvas, "PauseDailog", "Paused", new Vector2(460f, 400f), out SceneObject pause);
         FrontUi.Button(pauseCard, "Resume", "Resume", new Vector2(230f, 140f), new Vector2(300f, 64f), ui.ResumeGame, FrontUi.Go);

@@ -31,6 +31,13 @@ public readonly struct CanvasFit
         return new CanvasFit(scale, offset);
     }
 
+    /// <summary>The whole window in canvas reference units: the canvas plus the letterbox bars on either side of it.</summary>
+    public UiRect Window(int widthPixels, int heightPixels)
+    {
+        Vector2 min = ToCanvas(Vector2.Zero);
+        return new UiRect(min.X, min.Y, Math.Max(1, widthPixels) / Scale, Math.Max(1, heightPixels) / Scale);
+    }
+
     /// <summary>A canvas point (reference units) in window pixels.</summary>
     public Vector2 ToScreen(Vector2 canvasPoint) => Offset + canvasPoint * Scale;
 

@@ -34,15 +34,24 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     /// <summary>How the canvas sits in the window now (window size from the display settings; 1280 x 720 headless).</summary>
     public CanvasFit Fit => CanvasFit.For(Engine.Display.ScreenWidth, Engine.Display.ScreenHeight);
 
+    // Full-window covers reach over the letterbox bars, so the whole window is in canvas units here.
+    private UiRect WindowRect => Fit.Window(Engine.Display.ScreenWidth, Engine.Display.ScreenHeight);
+
     /// <summary>The pointer-handling widget under a window point (pixels, y down), or null; a button that is not pressable counts.</summary>
     public Widget? WidgetAt(Vector2 screenPixels)
     {
-        layout.Build(canvases, widgets);
+        layout.Build(canvases, widgets, WindowRect);
         return layout.TargetAt(Fit.ToCanvas(screenPixels));
     }
 
     /// <summary>The widget's rectangle in canvas reference units (y down), from its anchors up the tree.</summary>
-    public static UiRect CanvasRect(Widget widget) => widget.LayoutIn(ParentRect(widget.Owner));
+    public static UiRect CanvasRect(Widget widget)
+    {
+        // Where the last layout put it, so covers and window-anchored widgets read as they are drawn.
+        UiSystem ui = widget.Engine.System<UiSystem>();
+        ui.layout.Build(ui.canvases, ui.widgets, ui.WindowRect);
+        return ui.layout.TryGetRect(widget, out UiRect placed) ? placed : widget.LayoutIn(ParentRect(widget.Owner));
+    }
 
     /// <summary>The widget's rectangle in window pixels (y down) at the engine's current window size.</summary>
     public static UiRect ScreenRect(Widget widget)
@@ -72,7 +81,7 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
 
     protected internal override void FrameStart()
     {
-        layout.Build(canvases, widgets);
+        layout.Build(canvases, widgets, WindowRect);
         CanvasFit fit = Fit;
         Input input = Engine.Input;
         Vector2 pixels = input.PointerPosition;
@@ -92,7 +101,7 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     /// <summary>Draws every visible widget; called by the window after the 3D view.</summary>
     public void DrawScreen()
     {
-        layout.Build(canvases, widgets);
+        layout.Build(canvases, widgets, WindowRect);
         painter ??= new UiPainter();
         painter.Draw(layout, Fit);
     }

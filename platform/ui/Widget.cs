@@ -34,6 +34,15 @@ public abstract class Widget : Component
     /// </summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// For a widget placed straight on a canvas: anchor to the window's edges rather than the canvas's, so a bar
+    /// or button meant for a screen edge stays there in a window of another shape (the canvas is letterboxed).
+    /// </summary>
+    public bool AnchorToWindow { get; set; }
+
+    /// <summary>Anchored to all four edges of its parent, as a cover or backdrop is.</summary>
+    public bool IsFullStretch => AnchorMin == Vector2.Zero && AnchorMax == Vector2.One;
+
     /// <summary>Places the widget at a fixed rectangle: centre and size in reference units around one anchor point.</summary>
     public void Place(Vector2 anchor, Vector2 centreOffset, Vector2 size)
     {

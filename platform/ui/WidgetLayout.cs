@@ -26,15 +26,20 @@ internal sealed class WidgetLayout
     }
 
     private readonly List<Root> roots = new();
+    private UiRect window = UiRect.FullCanvas;
     private PlacedWidget[] items = new PlacedWidget[64];
 
     public int Count { get; private set; }
 
     public ref readonly PlacedWidget this[int index] => ref items[index];
 
-    public void Build(List<Canvas> canvases, List<Widget> widgets)
+    /// <param name="canvases">The canvases, each a root.</param>
+    /// <param name="widgets">Every live widget (those with no canvas above them are roots too).</param>
+    /// <param name="windowRect">The whole window in canvas units: a widget stretched edge to edge over a canvas covers all of it, bars included.</param>
+    public void Build(List<Canvas> canvases, List<Widget> widgets, UiRect windowRect)
     {
         Count = 0;
+        window = windowRect;
         roots.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -46,7 +51,7 @@ internal sealed class WidgetLayout
             Widget w = widgets[i];
             if (w.IsActiveAndEnabled && IsLooseRoot(w.Owner)) AddRoot(w.Owner, 0, w.ActivationOrder);
         }
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Object, UiRect.FullCanvas, isRoot: true);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Object, UiRect.FullCanvas, isRoot: true, onCanvas: true);
     }
 
     /// <summary>The widget that takes the pointer at a canvas point: the top-most blocking widget hit, handed up to the nearest parent that handles the pointer.</summary>
@@ -103,7 +108,8 @@ internal sealed class WidgetLayout
         roots.Insert(at, root);
     }
 
-    private void Visit(SceneObject o, UiRect parentRect, bool isRoot)
+    // onCanvas: parentRect is the canvas itself, not some widget's rectangle.
+    private void Visit(SceneObject o, UiRect parentRect, bool isRoot, bool onCanvas)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         // A canvas further down is a root of its own, drawn in its own sort order.
@@ -114,12 +120,14 @@ internal sealed class WidgetLayout
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Widget w) continue;
-            UiRect r = w.LayoutIn(parentRect);
+            UiRect r = w.LayoutIn(onCanvas && w.AnchorToWindow ? window : parentRect);
             if (first) { passed = r; first = false; }
-            if (w.Enabled) Add(w, r);
+            // A cover stretched over the canvas fills the window; what it holds keeps the canvas's layout.
+            if (w.Enabled) Add(w, onCanvas && w.IsFullStretch ? w.LayoutIn(window) : r);
         }
+        bool childrenOnCanvas = onCanvas && first;
         var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], passed, isRoot: false);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], passed, isRoot: false, onCanvas: childrenOnCanvas);
     }
 
     private void Add(Widget w, UiRect r)
