@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Platform.Tests.Ui;
 
-/// <summary>Widgets drawn in a real 320 x 240 window: the canvas is a quarter size, with 30-pixel bars above and below.</summary>
+/// <summary>Widgets drawn in a real 320 x 240 window: the canvas is a quarter size, with 30-pixel bars above and below (which only a backdrop stretched over the canvas reaches).</summary>
 public class WidgetPictureTests
 {
     private static readonly Color Back = new(10, 10, 10);
@@ -51,9 +51,11 @@ public class WidgetPictureTests
         using HeadlessRunner run = Stage(c => Filled(c, FillMethod.None, 1f));
         using var window = new TestWindow(run, 320, 240);
         Render.Picture p = window.Frame();
-        Assert.True(Render.Picture.Near(p[160, 10], new Color(20, 30, 200), 2), $"the bar above the canvas shows the sky: {p[160, 10]}");
+        // The backdrop stretched over the canvas covers the whole window, the bar above the canvas included.
+        Assert.True(Render.Picture.Near(p[160, 10], Back, 2), $"the backdrop reaches over the bar: {p[160, 10]}");
         Assert.True(Render.Picture.Near(p[160, 35], Back, 2), $"the canvas starts 30 pixels down: {p[160, 35]}");
         Assert.True(Render.Picture.Near(p[112, 72], Paint, 2), $"inside the image's corner: {p[112, 72]}");
+        Assert.True(Render.Picture.Near(p[112, 67], Back, 2), $"above the image, 30 pixels of bar plus 40 of canvas down: {p[112, 67]}");
         Assert.True(Render.Picture.Near(p[107, 72], Back, 2), $"left of the image: {p[107, 72]}");
         Assert.True(Render.Picture.Near(p[160, 173], Back, 2), $"below the image: {p[160, 173]}");
     }
