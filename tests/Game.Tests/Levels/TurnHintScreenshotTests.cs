@@ -1,6 +1,7 @@
 using Game.Tests.Scenes;
 using Game.Tests.Screens;
 using Platform;
+using Platform.Tests.Render;
 using Xunit;
 
 namespace Game.Tests.Levels;

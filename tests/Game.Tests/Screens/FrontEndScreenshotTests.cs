@@ -1,5 +1,6 @@
 using System.IO;
 using Platform;
+using Platform.Tests.Render;
 using Xunit;
 
 namespace Game.Tests.Screens;

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Tests.Render;
 using Xunit;
 
 namespace Game.Tests.Screens;

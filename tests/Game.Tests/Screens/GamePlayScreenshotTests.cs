@@ -1,6 +1,7 @@
 using System.IO;
 using Game.Tests.Scenes;
 using Platform;
+using Platform.Tests.Render;
 using Xunit;
 
 namespace Game.Tests.Screens;
