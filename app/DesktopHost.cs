@@ -1,5 +1,6 @@
 using System;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 
 namespace Busline;
 
@@ -24,7 +25,7 @@ public sealed class DesktopHost : IHostObject
 
     /// <summary>Makes the host constructible under the class name the game asks for.</summary>
     public static void Register(Engine engine)
-        => engine.System<HostBridge>().RegisterClass(SendMsgAndroidUtil.JavaClassStr, () => new DesktopHost(engine, HostBridgeObject.Name));
+        => engine.System<HostBridgeSystem>().RegisterClass(SendMsgAndroidUtil.JavaClassStr, () => new DesktopHost(engine, HostBridgeObject.Name));
 
     public void Call(string methodName, string argument)
     {
@@ -32,7 +33,7 @@ public sealed class DesktopHost : IHostObject
         if (methodName != SendMsgAndroidUtil.methodNameStr || !argument.StartsWith(RewardPrefix, StringComparison.Ordinal)) return;
         string key = argument;
         RewardScreen? shown = RewardScreen.Show(engine, "Reward video", RewardSeconds,
-            () => engine.System<HostBridge>().SendToScene(receiverObject, "GetAndroidMsg", key));
+            () => engine.System<HostBridgeSystem>().SendToScene(receiverObject, "GetAndroidMsg", key));
         if (shown == null) engine.Log.Info("Host: a reward video is already showing; " + key + " ignored.");
     }
 }

@@ -1,5 +1,8 @@
 using System;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Render;
+using Platform.Store;
 using Rl = Raylib_cs.Raylib;
 
 namespace Busline;

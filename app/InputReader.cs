@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+
 using Rl = Raylib_cs.Raylib;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;

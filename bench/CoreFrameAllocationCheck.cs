@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using Platform;
+using Platform.Core;
 
 namespace Bench;
 

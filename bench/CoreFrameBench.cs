@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Platform;
+using Platform.Core;
 
 namespace Bench;
 

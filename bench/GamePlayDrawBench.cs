@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
 using Rl = Raylib_cs.Raylib;
 
 namespace Bench;

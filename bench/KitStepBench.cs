@@ -3,7 +3,9 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
 
 namespace Bench;
 

@@ -2,7 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 
 namespace Bench;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 
 namespace Bench;
 

@@ -1,7 +1,8 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using Platform;
+using Platform.Core;
+using Platform.Render;
 using Rl = Raylib_cs.Raylib;
 
 namespace Bench;

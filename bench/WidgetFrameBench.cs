@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 namespace Bench;
 

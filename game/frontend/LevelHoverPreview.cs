@@ -1,5 +1,6 @@
 using System.Globalization;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>
 /// Shows the picture and name of the level under the pointer, so a player sees a level before pressing it

@@ -1,6 +1,8 @@
 using System;
 using System.Collections;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Fifteen level buttons on three pages; only unlocked levels are pressable; a level button saves the level and loads the gameplay scene.</summary>
 public class LevelSelection : Component

@@ -1,5 +1,6 @@
 using System;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>The loading panel's bar, shared by every controller that can leave its scene.</summary>
 public static class LoadingScreen

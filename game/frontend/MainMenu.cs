@@ -1,5 +1,7 @@
 using System.Collections;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>The main menu: play (on to vehicle selection), help, more fun, the store page, and the quit panel the back key opens.</summary>
 public class MainMenu : Component

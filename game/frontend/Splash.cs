@@ -1,5 +1,5 @@
 using System.Collections;
-using Platform;
+using Platform.Core;
 
 /// <summary>A timed advance to the scene named "Sample" after 12 s of game time; no scene of the game carries it.</summary>
 public class Splash : Component

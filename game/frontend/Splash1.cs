@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 
 /// <summary>Applies the display settings once, when the start-up scene begins; nothing changes them later.</summary>
 public class Splash1 : Component

@@ -1,5 +1,5 @@
 using System.Collections;
-using Platform;
+using Platform.Core;
 
 /// <summary>Leaves the start-up scene for the scene at list position <see cref="mNextScene"/> after a fixed wait.</summary>
 public class StartNextScene : Component

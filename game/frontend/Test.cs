@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Shows the picture of the level whose button was clicked.</summary>
 public class Test : Component

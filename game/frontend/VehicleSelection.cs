@@ -2,7 +2,10 @@ using System;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 
 /// <summary>
 /// The showroom: browse the three buses with their ratings and price, unlock buses 2 and 3 with coins or

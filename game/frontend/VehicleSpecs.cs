@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 
 /// <summary>The ratings, price and lock state of one showroom bus.</summary>
 public class VehicleSpecs : Component

@@ -1,6 +1,6 @@
 using System;
 using System.Globalization;
-using Platform;
+using Platform.Core;
 
 /// <summary>
 /// The receiving half of the host bridge: the host calls <see cref="GetAndroidMsg"/> to grant a reward it was

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 
 /// <summary>
 /// The sending half of the host bridge: turns menu and gameplay events into the host's message texts,
@@ -35,7 +36,7 @@ public class SendMsgAndroidUtil : Component
             instance = engine.Scenes.FindFirst<SendMsgAndroidUtil>();
             try
             {
-                javaObj = engine.System<HostBridge>().Create(JavaClassStr);
+                javaObj = engine.System<HostBridgeSystem>().Create(JavaClassStr);
             }
             catch (HostClassException)
             {

@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Kit;
 
 /// <summary>The chase camera with the game's two hand-overs: to the walking driver, and to the bus in play.</summary>
 public class BusChaseCamera : ChaseCamera

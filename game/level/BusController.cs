@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Kit;
+using Platform.Physics;
 
 /// <summary>
 /// The bus's driving component with the game's rules: fire loses the level; a crash costs a life at most

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Render;
+using Platform.Ui;
 
 /// <summary>
 /// Runs one level of the gameplay scene: sets the saved level and bus up at creation, plays the intro,

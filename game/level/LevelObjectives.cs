@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 
 /// <summary>One level's definition: its ordered objective rows, its time limit and the walking driver's line.</summary>
 public class LevelObjectives

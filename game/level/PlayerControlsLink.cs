@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Kit;
 
 /// <summary>Points the scene's driving and walking controls at the bus in play and its walking driver, once the controller has chosen the bus.</summary>
 public class PlayerControlsLink : Component

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Counts the number shown up (or down) to a target over <see cref="duration"/> seconds.</summary>
 public class ScoreCounter : Component

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>
 /// Lets a tween of its object's position move its widget: the object's local y, in window pixels upward

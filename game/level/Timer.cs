@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>
 /// The level's countdown on the controller's object: counts scaled seconds down every frame, shows

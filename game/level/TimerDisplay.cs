@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Platform.Ui;
 
 /// <summary>The countdown's arithmetic and text: whole minutes, whole seconds within the minute, "MM:SS".</summary>
 public static class TimerDisplay

@@ -1,5 +1,8 @@
 using System.Collections;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Ui;
 
 /// <summary>
 /// The gameplay scene's panels above the driving: pause, win, loss and loading. Shows the level's outcome,

@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Kit;
 
 /// <summary>The driving figures that set one bus apart from the others; units as on the driving component.</summary>
 public sealed record BusTuning(float TopSpeedKmh, float MaxPower, float MaxDriveForce, float Grip, float SteerRate)

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
 
 /// <summary>The 3D scenery behind the front-end screens: light, a camera, ground, a road and a few buildings.</summary>
 public static class FrontBackdrop

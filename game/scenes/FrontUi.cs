@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>
 /// Short forms for the front-end screens: canvases, panels, labels, buttons and bars placed by their

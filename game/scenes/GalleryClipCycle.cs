@@ -1,5 +1,7 @@
 using System;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Plays each clip of the figure for <see cref="GalleryScene.SecondsPerClip"/>, then the next, round and round.</summary>
 public sealed class GalleryClipCycle : Component

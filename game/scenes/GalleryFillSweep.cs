@@ -1,5 +1,6 @@
 using System;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Sweeps fill amounts from empty to full and back, so every fill kind is seen moving.</summary>
 public sealed class GalleryFillSweep : Component

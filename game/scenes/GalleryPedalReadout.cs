@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Shows whether the pedal button is held.</summary>
 public sealed class GalleryPedalReadout : Component

@@ -1,7 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Render;
+using Platform.Ui;
 
 /// <summary>
 /// The page to look at whenever drawing, widgets, clips or sounds change: a lit 3D set, every widget

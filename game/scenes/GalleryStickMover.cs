@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Moves an object over the ground by the stick, 3 m/s at full tilt (stick up is away from the camera).</summary>
 public sealed class GalleryStickMover : Component

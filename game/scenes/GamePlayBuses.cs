@@ -1,5 +1,9 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Render;
 
 /// <summary>
 /// The three buses under one root, each parked inactive at the root's origin facing +Z, with the layout the

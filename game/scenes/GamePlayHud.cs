@@ -1,5 +1,8 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Overlays;
+using Platform.Ui;
 
 /// <summary>
 /// The driving HUD: the main canvas with the speed reading, the in-level display (timer, lives, fuel gauge,

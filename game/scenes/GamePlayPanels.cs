@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>
 /// The gameplay scene's results component and its panels: a pause button, the pause, win, loss and loading

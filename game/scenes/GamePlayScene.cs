@@ -1,6 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 
 /// <summary>
 /// The gameplay scene: the town, the fifteen levels' contents and start points, the three buses, the

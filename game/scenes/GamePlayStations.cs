@@ -1,5 +1,10 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Render;
+using Platform.Ui;
 
 /// <summary>
 /// Builds a level's stations on its road spots: pick-up and drop-off stops with their shelters, views and

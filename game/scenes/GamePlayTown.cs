@@ -1,5 +1,9 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Render;
 
 /// <summary>
 /// The town every level is played in: flat grass, a road ring round four blocks with two cross streets,

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
-using Platform;
+using Platform.Core;
 
 /// <summary>
 /// The game's scene list. Each scene is a static class marked with <see cref="SceneEntryAttribute"/>

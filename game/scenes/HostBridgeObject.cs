@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Core;
 
 /// <summary>The scene object through which the game talks to its host: the sender and the receiver on one object.</summary>
 public static class HostBridgeObject

@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>A small picture per level, made in code: sky, a city skyline and a road in the level's own colours.</summary>
 public static class LevelPictures

@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>Three pages of five level buttons, paging buttons, and the picture and name of the level under the pointer.</summary>
 [SceneEntry(3, "LevelSelection")]

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>The main menu: play, help, more fun, rate us; the quit panel the back key opens; the help and credits panels.</summary>
 [SceneEntry(1, "MainMenu")]

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Overlays;
 
 /// <summary>
 /// Runs the media test scene: the screen half covers from frame <see cref="HalfCoverFrame"/> on (so a

@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Animation;
+using Platform.Core;
 
 /// <summary>Plays one clip on its figure when the scene begins and again each time it ends.</summary>
 public sealed class MediaTestIntro : Component

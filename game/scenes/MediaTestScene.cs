@@ -1,6 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Render;
 
 /// <summary>
 /// A small set to look at figures, sounds and overlays: three drivers playing the intro clips, a

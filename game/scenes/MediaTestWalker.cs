@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
 
 /// <summary>Walks its figure round a circle at a steady pace, playing the walk cycle, for looking at figures and the minimap.</summary>
 public sealed class MediaTestWalker : Component

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
 
 /// <summary>
 /// A lit street to look at while working on drawing: ground, a road, rows of static buildings,

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
 
 /// <summary>
 /// A spot on the town's roads: the centre line at (X, Z) and the heading of travel in degrees

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
 
 /// <summary>A bus to look at, made of boxes and cylinders: about 2.5 m wide, 3 m tall and 11 m long, facing +Z, wheels on y = 0.</summary>
 public static class ShowroomBus

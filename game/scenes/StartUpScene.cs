@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 
 /// <summary>The first scene: display settings, the game's title over a bus at the kerb, then on to the main menu.</summary>
 [SceneEntry(0, "StartUp")]

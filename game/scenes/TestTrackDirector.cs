@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Overlays;
 
 /// <summary>
 /// The test track's keys: Tab hands the controls and the chase camera between the bus and the walker,

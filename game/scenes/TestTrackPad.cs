@@ -1,4 +1,7 @@
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Render;
 
 /// <summary>A test-track trigger pad: lit green while a vehicle's body is inside it, grey otherwise.</summary>
 public sealed class TestTrackPad : Component

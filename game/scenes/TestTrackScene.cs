@@ -1,6 +1,12 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Render;
+using Platform.Ui;
 
 /// <summary>
 /// A proving ground for the vehicle kit: a road loop on flat ground, crates to knock over, a tabletop

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Overlays;
 
 /// <summary>
 /// Drives the test-track bus round the road loop by itself, for looking at the kit without hands on the keys:

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
 
 /// <summary>
 /// The test track with the bus driving itself round the loop, the on-screen controls shown (not used), a half

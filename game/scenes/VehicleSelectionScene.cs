@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 
 /// <summary>The showroom: three buses on turntables, a camera gliding between their spots, ratings, price, balance and the unlock dialogs.</summary>
 [SceneEntry(2, "VehicleSelection")]

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
 
 /// <summary>On the walking driver: the bus door starts the boarding behind a fade; fire loses the level.</summary>
 public class DriverTrigger : Component

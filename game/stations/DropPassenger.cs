@@ -1,4 +1,3 @@
-using Platform;
 
 /// <summary>
 /// A drop-off stop: the pick-up stop's wait, then the bus is frozen at the stand point (child 3), children

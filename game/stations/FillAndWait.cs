@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Ui;
 
 /// <summary>The numbers of the stations' fill-and-wait (see <see cref="FillAndWaitStation"/>) and one frame of its filling.</summary>
 public static class FillAndWait

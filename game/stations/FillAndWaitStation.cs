@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Ui;
 
 /// <summary>
 /// A station with the shared fill-and-wait: the bus ("Player") entering arms a 3 s delayed call of the

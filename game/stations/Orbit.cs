@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
 
 /// <summary>Turns <see cref="objectToRotate"/> by drags: horizontal drags yaw without limit, vertical drags pitch within the limits.</summary>
 public class Orbit : Component

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
 
 /// <summary>
 /// What the pick-up and drop-off stops share after their wait: the bus is taken from the player and

@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Animation;
+using Platform.Core;
 
 /// <summary>A passenger figure that, once started, faces its target every frame, walks straight at it, and hides on arrival.</summary>
 public class PassengerTrigger : Component

@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
 
 /// <summary>
 /// A fuel station: once the bus has stood 3 s in its volume it is held where it stands behind a fade;

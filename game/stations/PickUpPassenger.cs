@@ -1,4 +1,3 @@
-using Platform;
 
 /// <summary>
 /// A pick-up stop: once the bus has stood 3 s in its volume it freezes the bus at the stand point

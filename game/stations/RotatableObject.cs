@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
 
 /// <summary>Turns its own object at fixed rates (degrees per scaled second) about its own axes; still while paused.</summary>
 public class RotatableObject : Component

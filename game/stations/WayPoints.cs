@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 
 /// <summary>Moves its object round a closed path of waypoints: turns smoothly toward the current one, moves straight at it, and takes the next on entering a "WayPoint" volume.</summary>
 public class WayPoints : Component

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Animation;
 
 /// <summary>Remembers which unknown clip names an engine already reported, so each is logged once.</summary>
 internal sealed class ClipLog : EngineSystem

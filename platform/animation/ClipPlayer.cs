@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Animation;
 
 /// <summary>
 /// Plays named clips on a jointed figure: each frame it samples the clip's joint tracks at the clip's

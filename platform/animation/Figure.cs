@@ -1,6 +1,8 @@
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Animation;
 
 /// <summary>
 /// Builds a jointed figure about 1.8 m tall, feet on its object's origin, facing its forward (+Z).

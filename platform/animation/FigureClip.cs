@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Animation;
 
 /// <summary>A named movement of a jointed figure: joint tracks over a length in seconds, played once or looping.</summary>
 public sealed class FigureClip

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
 
 /// <summary>
 /// The clips every figure's clip player holds: the walk cycle "walk_d1" and three intro clips of the

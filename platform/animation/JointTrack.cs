@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Animation;
 
 /// <summary>
 /// The poses of one joint over a clip, keyed by time. Between keys the pose eases in and out

@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
+using Platform.Core;
 using Raylib_cs;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// The sound card, opened and closed by the window's loop. Every device call in the engine goes through

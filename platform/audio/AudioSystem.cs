@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// Runs the sound sources of one engine: keeps each own clip's play position on real time, ends it

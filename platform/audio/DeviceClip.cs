@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Raylib_cs;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>A clip loaded on the audio device: its sound, and a few copies that share its samples so one-shots can overlap.</summary>
 internal sealed class DeviceClip

@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>A sound made in code: mono 16-bit samples at <see cref="SampleRate"/> samples a second.</summary>
 public sealed class SoundClip

@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// The game's shared sounds, made in code on first use: a button click, a win jingle, a loss sting,

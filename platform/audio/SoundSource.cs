@@ -1,6 +1,7 @@
 using System;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// Plays its own clip (once or looping), or a given clip once over whatever plays, at its volume and pitch.

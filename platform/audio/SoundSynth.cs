@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>
 /// Small building blocks for sounds made in code, mixing into a float buffer (-1..1) that

@@ -1,7 +1,7 @@
 using System;
 using System.Buffers.Binary;
 
-namespace Platform;
+namespace Platform.Audio;
 
 /// <summary>Writes samples as a RIFF WAVE file (PCM, 16-bit, mono), the form the audio device loads from memory.</summary>
 public static class WaveFile

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// What the game may ask of the application around it: open a web address, quit, random numbers.

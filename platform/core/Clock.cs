@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Frame time. Scaled time drives the game (delayed calls, sequence waits, physics);

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>An sRGB colour with alpha, 0..255 a channel.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)

@@ -1,8 +1,10 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Platform.Physics;
+using Platform.Store;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls its hooks in this order:

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// What the game asked of the display. The window honours these; headless runs only keep them.

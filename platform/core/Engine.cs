@@ -1,8 +1,9 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using Platform.Store;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// One running game: its clock, input, scenes and services, and the frame that drives them.

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Store;
+
+namespace Platform.Core;
 
 /// <summary>How an engine is set up.</summary>
 public sealed class EngineOptions

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// An engine-wide service that takes part in the frame (physics, widgets, drawing state).

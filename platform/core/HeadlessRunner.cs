@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Store;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Runs the engine without a window for tests and tools: load a scene, step frames of a fixed

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Components taking one per-frame hook. Removal leaves a hole that is closed at the end of the

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Reflection;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Which per-frame hooks a component type overrides; looked up once per type.</summary>
 internal readonly struct HookMask

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Keys the game and the kit read. The window maps them to the keyboard.</summary>
 public enum Key

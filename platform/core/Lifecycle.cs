@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Runs the component hooks in the engine's order and keeps the lists of components that take

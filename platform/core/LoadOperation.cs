@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// An asynchronous scene load. The builder runs one slice a frame; <see cref="Progress"/> is the share

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel { Info, Error }

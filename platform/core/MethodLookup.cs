@@ -3,7 +3,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Finds a component's own methods by name, public or not, up its class chain.</summary>
 internal static class MethodLookup

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>The raw input state that a window or a test writes.</summary>
 public sealed class RawInput

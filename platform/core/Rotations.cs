@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Rotation helpers. Axes: +Y is up, +Z is an object's forward, -X its right (the world is right-handed).

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// A set of root objects built by one scene builder. A scene being built is not live: its

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Builds a scene into <paramref name="scene"/>, yielding after each slice of work the share done so far (0..1).

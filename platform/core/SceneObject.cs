@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// An object of a scene: a name, a tag, an active flag, a transform, components, and children

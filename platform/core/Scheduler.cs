@@ -2,7 +2,7 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Delayed calls by name and sequences. Both follow scaled time: at a time scale of 0 nothing falls due.

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// A running sequence. Its routine yields <c>null</c> to wait one frame, a <see cref="WaitSeconds"/> to wait

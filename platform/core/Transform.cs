@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>
 /// Told when a transform is moved by code (its own set or one of a parent's), so a physics body

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Core;
 
 /// <summary>Wait this many scaled seconds inside a sequence (<c>yield return new WaitSeconds(1f)</c>).</summary>
 public sealed class WaitSeconds

@@ -2,8 +2,9 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Reflection;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.HostBridge;
 
 /// <summary>
 /// Which methods a host may reach. A host names its target from outside the game, so the set is kept

@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.HostBridge;
 
 /// <summary>A host class could not be constructed: nobody registered it, or its constructor failed.</summary>
 public sealed class HostClassException : Exception

@@ -1,8 +1,8 @@
-namespace Platform;
+namespace Platform.HostBridge;
 
 /// <summary>
 /// An object of the application that hosts the game (the phone's Java side, or the desktop's stand-in),
-/// made by class name through <see cref="HostBridge.Create"/>.
+/// made by class name through <see cref="HostBridgeSystem.Create"/>.
 /// </summary>
 public interface IHostObject
 {

@@ -1,10 +1,11 @@
 using System.Collections.Generic;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.HostBridge;
 
 /// <summary>
 /// A host object for tests and tools: it keeps every call in order and does nothing else.
-/// Rewards are granted by the test through <see cref="HostBridge.SendToScene"/>, as a real host would.
+/// Rewards are granted by the test through <see cref="HostBridgeSystem.SendToScene"/>, as a real host would.
 /// </summary>
 public sealed class RecordingHost : IHostObject
 {
@@ -41,7 +42,7 @@ public sealed class RecordingHost : IHostObject
     public static RecordingHost RegisterIn(Engine engine, string className)
     {
         var host = new RecordingHost();
-        engine.System<HostBridge>().RegisterClass(className, () => { host.Constructions++; return host; });
+        engine.System<HostBridgeSystem>().RegisterClass(className, () => { host.Constructions++; return host; });
         return host;
     }
 }

@@ -1,8 +1,10 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Platform.Core;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.HostBridge;
 
 /// <summary>
 /// A modal screen standing in for a rewarded video on the desktop: it covers the whole canvas (nothing

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// Makes a drivable city bus out of an object: a 10 t body with its collider, the driving component

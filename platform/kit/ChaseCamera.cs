@@ -1,7 +1,10 @@
 using System;
 using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// Follows a target from behind and above. Lives on the camera rig; the rig's child 0's child 0 carries

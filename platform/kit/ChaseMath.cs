@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>The chase camera's follow maths, kept plain so it can be checked without a scene.</summary>
 public static class ChaseMath

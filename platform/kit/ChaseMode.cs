@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>How a chase camera places itself.</summary>
 public enum ChaseMode

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Kit;
 
 /// <summary>
 /// A vehicle's own chase-camera framing. A chase camera taking up a target that carries one uses

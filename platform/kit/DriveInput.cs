@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// What a driver asks of a vehicle in one frame. Throttle, brake and handbrake are 0..1, steer is

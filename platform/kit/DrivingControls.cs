@@ -1,4 +1,7 @@
-namespace Platform;
+using Platform.Core;
+using Platform.Ui;
+
+namespace Platform.Kit;
 
 /// <summary>
 /// The only way the player's input reaches a vehicle: while this object is active it reads the keys

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Kit;
 
 /// <summary>
 /// Shows a controls object's on-screen panel only in the kit's mobile input mode, and hides it when the

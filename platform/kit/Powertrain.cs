@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>Engine pull and road resistance of a vehicle along its heading.</summary>
 public static class Powertrain

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>A crash spark: flies off, falls, and switches its object off when its short life is over (it is reused).</summary>
 public sealed class Spark : Component

@@ -1,4 +1,7 @@
-namespace Platform;
+using Platform.Core;
+using Platform.Ui;
+
+namespace Platform.Kit;
 
 /// <summary>
 /// The dashboard speed: <see cref="SpeedKmh"/> of <see cref="Vehicle"/>, or of the active vehicle in the scene

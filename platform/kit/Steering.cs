@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>Speed-sensitive steering: full lock when parking, a few degrees at speed.</summary>
 public static class Steering

@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>The spring-damper between a wheel and the body.</summary>
 public static class Suspension

@@ -1,6 +1,6 @@
 using System;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>How much a tyre holds sideways and along its heading, limited by the load on it.</summary>
 public static class TyreGrip

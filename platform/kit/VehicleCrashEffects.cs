@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// The visible side of a vehicle's crashes: a small pool of sparks made on the first crash and reused,

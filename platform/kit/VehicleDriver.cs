@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// Drives a vehicle body on four ray-cast wheels: each step every wheel casts a ray down from its

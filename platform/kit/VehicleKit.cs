@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Kit;
 
 /// <summary>
 /// The vehicle kit's engine-wide switches. In mobile input mode the driving and walking controls show their

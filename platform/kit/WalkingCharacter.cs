@@ -1,7 +1,11 @@
 using System;
 using System.Numerics;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// A figure on foot: its body (a <see cref="Rigidbody"/> on the same object, kept upright) is walked at

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Platform.Core;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>
 /// The walking figure's controls, working like <see cref="DrivingControls"/>: while active they read the keys

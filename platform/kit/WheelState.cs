@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Kit;
 
 /// <summary>What one wheel of a <see cref="VehicleDriver"/> did in the last physics step (read by visuals and tests).</summary>
 public struct WheelState

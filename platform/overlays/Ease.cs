@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Overlays;
 
 /// <summary>Easing curves for tweens: elapsed share of the time (0..1) to share of the way done (0..1).</summary>
 public enum Ease

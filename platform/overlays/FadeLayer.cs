@@ -1,7 +1,9 @@
 using System.Collections.Generic;
-using Raylib_cs;
+using Platform.Core;
+using Platform.Render;
+using Raylib = Raylib_cs.Raylib;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// Keeps the scene's fade overlays and draws the live one over everything else, widgets included
@@ -32,6 +34,6 @@ public sealed class FadeLayer : EngineSystem, IScreenLayer
         Color c = f.Color;
         byte alpha = (byte)(c.A * f.Coverage + 0.5f);
         if (alpha == 0) return;
-        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Raylib_cs.Color(c.R, c.G, c.B, alpha));
+        Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), c.WithAlpha(alpha).ToRaylib());
     }
 }

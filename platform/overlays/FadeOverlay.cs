@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Overlays;
 
 /// <summary>
 /// Covers the whole screen, widgets included, with its colour, and uncovers it again. One per scene,

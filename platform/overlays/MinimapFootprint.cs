@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// The outline from above of one piece of static scenery: the four ground corners of its mesh's

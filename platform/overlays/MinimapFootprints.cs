@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>Gathers the footprints of a scene's static scenery (static objects with a mesh), lowest top first.</summary>
 public static class MinimapFootprints

@@ -1,9 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
+using Platform.Core;
+using Platform.Render;
+using Raylib = Raylib_cs.Raylib;
+using Rectangle = Raylib_cs.Rectangle;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// Keeps the minimaps and markers of the scene and draws the first live minimap in its corner, under
@@ -82,7 +85,7 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
         MinimapView view = map.View;
         float perMetre = 2f / (map.Span > 0f ? map.Span : 160f);
 
-        Raylib.DrawRectangle((int)x, (int)y, (int)side, (int)side, Rl(map.Background));
+        Raylib.DrawRectangle((int)x, (int)y, (int)side, (int)side, map.Background.ToRaylib());
         Raylib.BeginScissorMode((int)x, (int)y, (int)side, (int)side);
 
         IReadOnlyList<MinimapFootprint> scenery = Footprints;
@@ -96,7 +99,7 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
             if (MathF.Abs(mc.X) - reach > 1.5f || MathF.Abs(mc.Y) - reach > 1.5f) continue;
             Vector2 a = ToScreen(view, f.A, centre, half), b = ToScreen(view, f.B, centre, half);
             Vector2 cc = ToScreen(view, f.C, centre, half), d = ToScreen(view, f.D, centre, half);
-            Raylib_cs.Color col = Rl(Shade(f.Color));
+            Raylib_cs.Color col = Shade(f.Color).ToRaylib();
             Triangle(a, b, cc, col);
             Triangle(a, cc, d, col);
         }
@@ -110,12 +113,12 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
             float r = MathF.Max(3f, m.Size * side * 0.5f) * (clamped ? 0.75f : 1f);
             byte alpha = (byte)(255 * m.Opacity);
             Raylib.DrawCircleV(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
-            Raylib.DrawCircleV(s, r, Rl(m.Color.WithAlpha((byte)(m.Color.A * m.Opacity))));
+            Raylib.DrawCircleV(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
         }
 
         DrawArrow(map, centre, side);
         Raylib.EndScissorMode();
-        Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), Rl(map.Border));
+        Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
     }
 
     private static void DrawArrow(MinimapOverlay map, Vector2 centre, float side)
@@ -132,7 +135,7 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
         float len = side * 0.06f;
         Vector2 tip = centre + dir * len, l = centre - dir * len * 0.7f + across * len * 0.7f, r = centre - dir * len * 0.7f - across * len * 0.7f;
         Triangle(tip + dir * 2f, l + (l - centre) * 0.25f, r + (r - centre) * 0.25f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, (byte)255));
-        Triangle(tip, l, r, Rl(map.TargetColor));
+        Triangle(tip, l, r, map.TargetColor.ToRaylib());
     }
 
     private static Vector2 ToScreen(in MinimapView view, Vector2 xz, Vector2 centre, float half)
@@ -152,5 +155,4 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
     // Scenery a little darker and flatter than in 3D, so markers and the arrow stand out.
     private static Color Shade(Color c) => new((byte)(c.R * 0.8f), (byte)(c.G * 0.8f), (byte)(c.B * 0.8f), 255);
 
-    private static Raylib_cs.Color Rl(Color c) => new(c.R, c.G, c.B, c.A);
 }

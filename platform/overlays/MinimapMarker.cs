@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Overlays;
 
 /// <summary>
 /// Shows its object on the minimap as a coloured dot while the object is active, until removed.

@@ -1,7 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// A map in a screen corner, seen from above, that follows a target object: the scene's static

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// The map's view from above: a centre on the ground, a heading and a span. Maps world points to map

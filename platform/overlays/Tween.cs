@@ -1,6 +1,8 @@
 using System.Numerics;
+using Platform.Core;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// Moves objects by offsets over time. Moves are relative: each adds its own share of its offset every

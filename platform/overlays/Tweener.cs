@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.Overlays;
 
 /// <summary>
 /// Runs the moves of one engine after the late hooks of each frame, on scaled time: a time scale of 0

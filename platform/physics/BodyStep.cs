@@ -2,8 +2,9 @@ using System;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>What happens to each body just before and just after a Jitter2 step.</summary>
 internal static class BodyStep

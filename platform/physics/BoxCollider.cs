@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// A box-shaped collider. It belongs to the nearest body among its object and its parents; with

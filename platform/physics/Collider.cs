@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. It belongs to the nearest enabled <see cref="Rigidbody"/> among its

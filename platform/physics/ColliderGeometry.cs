@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>Where a collider's box sits, and how big it is, in the frame of the Jitter2 body it is built on.</summary>
 internal static class ColliderGeometry

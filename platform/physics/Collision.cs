@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>What a contact-began callback is told about the contact, seen from the side that hears it.</summary>
 public sealed class Collision

@@ -2,8 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// Turns Jitter2's new contact pairs into contact-began events: which colliders met, and how fast they met

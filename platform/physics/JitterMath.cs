@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>Conversions between the engine's System.Numerics values and Jitter2's own types.</summary>
 internal static class JitterMath

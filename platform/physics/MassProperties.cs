@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.LinearMath;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// Centre of mass and inertia of a body from its solid boxes, sharing the mass out by volume.

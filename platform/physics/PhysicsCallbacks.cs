@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// Hands trigger and contact events to components. Each side is told on its collider's own object and,

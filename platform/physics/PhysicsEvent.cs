@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 internal enum PhysicsEventKind { TriggerEnter, TriggerExit, Contact }
 

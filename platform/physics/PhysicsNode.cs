@@ -1,6 +1,7 @@
 using System.Collections.Generic;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// The physics side of one scene object: its body and colliders, told when code moves the object

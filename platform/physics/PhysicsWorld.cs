@@ -6,8 +6,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// The engine's physics, one per engine (<c>engine.System&lt;PhysicsWorld&gt;()</c>), on Jitter2, stepped

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>Where a ray cast met a collider.</summary>
 public struct RaycastHit

@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
 using Jitter2.Dynamics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// A simulated body. Colliders on this object and on children without a body of their own belong to it.

@@ -3,8 +3,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Physics;
 
 /// <summary>
 /// Jitter2 has no sensors, so triggers are made in its broad phase: a pair in which a trigger takes part is

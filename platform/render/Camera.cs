@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Render;
 
 /// <summary>
 /// A camera on an object: it looks along its object's forward (+Z) with the object's up. The enabled

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>What one view draws this frame, after culling: merged scenery, then objects one by one.</summary>
 internal sealed class DrawList

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>The six planes of a view's visible volume, for throwing away what cannot be seen.</summary>
 internal readonly struct Frustum

@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Something an engine system draws flat over the 3D view (widgets, minimap, fade), in rising

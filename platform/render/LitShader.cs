@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
+using Platform.Core;
 using Rl = Raylib_cs.Raylib;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>One compiled variant of the lit shader with its material and uniform locations.</summary>
 internal sealed class LitShader : IDisposable
@@ -45,14 +46,14 @@ internal sealed class LitShader : IDisposable
 
     public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld)
     {
-        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMesh(mesh, material, columnMajorWorld);
     }
 
     /// <summary>Draws <paramref name="count"/> copies, one for each column-vector matrix (an instanced variant only).</summary>
     public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count)
     {
-        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMeshInstanced(mesh, material, columnMajorWorlds, count);
     }
 

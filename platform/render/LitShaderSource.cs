@@ -1,4 +1,4 @@
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// The one lit shader (GLSL 330): a directional light, ambient light and linear distance fog, with

@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
 using System.Threading;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Triangle geometry made in code, shared between objects. Uploaded to the screen on first draw;

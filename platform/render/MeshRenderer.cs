@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Render;
 
 /// <summary>
 /// Draws a shared mesh at its object's pose and scale, in one colour, lit by the scene's light.

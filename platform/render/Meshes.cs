@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Meshes made in code. The shared instances are what scenes normally use (one upload serves every

@@ -4,7 +4,7 @@ using System.Runtime.ExceptionServices;
 using System.Threading;
 using Rl = Raylib_cs.Raylib;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// One real window for picture tests and tools, shared by the whole process. A drawing context belongs

@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Render;
 
 /// <summary>
 /// What one rendering quality level (0 fastest to 5 best, 2 the default) turns on. The window reads it

@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Where the 3D view is drawn from: a pose, a lens and the sky behind. Made from a <see cref="Camera"/>

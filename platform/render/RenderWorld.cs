@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Everything the 3D view may draw: the live cameras, mesh renderers and lights, and the merged

@@ -1,10 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Draws the 3D scene through Raylib with the lit shader. Lives as long as the window; uploads

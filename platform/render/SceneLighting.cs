@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// The scene's light: one directional light, ambient light and distance fog. Put one on any object

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using Platform.Core;
+using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// Draws one frame of an engine into the open window: the sky, the 3D view of the active camera,
@@ -46,7 +48,7 @@ public sealed class ScreenRenderer : IDisposable
         Color sky = camera?.Sky ?? Camera.DefaultSky;
 
         Rl.BeginDrawing();
-        Rl.ClearBackground(new Raylib_cs.Color(sky.R, sky.G, sky.B, (byte)255));
+        Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
         if (camera != null)
         {
             drawer.DrawScene(RenderView.From(camera), width, height);

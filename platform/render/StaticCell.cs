@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Render;
 
 /// <summary>
 /// The static scenery of one square of ground, merged into a few meshes in world space with the

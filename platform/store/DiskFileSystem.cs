@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using System.Runtime.InteropServices;
 
-namespace Platform;
+namespace Platform.Store;
 
 /// <summary>The real disk behind the preference store.</summary>
 internal sealed partial class DiskFileSystem : IPreferenceFileSystem

@@ -1,6 +1,6 @@
 using System.IO;
 
-namespace Platform;
+namespace Platform.Store;
 
 /// <summary>
 /// The few file operations the preference store makes, in the order a save makes them. The store only

@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.Store;
 
 /// <summary>
 /// The text form of the preference file, one value a line, readable by a person:

@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Store;
 
 /// <summary>
 /// Integers by key, kept across runs. Every change is written through at once to one small text file

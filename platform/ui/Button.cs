@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// A pressable rectangle. A click (press and release over it) reaches only the top-most widget

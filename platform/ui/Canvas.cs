@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Ui;
 
 /// <summary>
 /// Marks the root of a tree of widgets. The canvas covers the whole 1280 x 720 reference area,

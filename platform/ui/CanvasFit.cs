@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// How the 1280 x 720 reference canvas sits in a window: scaled evenly by the smaller of the two

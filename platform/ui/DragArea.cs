@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// A rectangle that reports pointer drags started on it: each event carries the pointer's

@@ -1,6 +1,7 @@
 using System;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// How an image shows a fill amount below 1: horizontal fills from the left, vertical from the

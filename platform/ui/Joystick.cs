@@ -1,7 +1,8 @@
 using System;
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// An on-screen stick: the circle inscribed in the widget's rectangle. A press inside the circle

@@ -1,6 +1,7 @@
 using System;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>A picture made in code: pixels in rows from the top, uploaded to the screen when first drawn.</summary>
 public sealed class Picture

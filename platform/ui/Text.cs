@@ -1,4 +1,6 @@
-namespace Platform;
+using Platform.Core;
+
+namespace Platform.Ui;
 
 /// <summary>Where lines sit across the rectangle.</summary>
 public enum TextAlign { Left, Center, Right }

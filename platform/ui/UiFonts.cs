@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Rl = Raylib_cs;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// The fonts widgets draw with: a TTF face found on the system when there is one, Raylib's own

@@ -3,9 +3,11 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using Platform.Core;
+using Platform.Render;
 using Rl = Raylib_cs;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// Draws laid-out widgets with Raylib in window pixels. Only the window calls it, after the 3D view;
@@ -33,18 +35,17 @@ internal sealed unsafe class UiPainter
                 case Text t: DrawText(t.Value, r, t.FontSize * fit.Scale, t.Color, t.Align, t.VerticalAlign, t.Style, t.Wrap); break;
                 case Button b: DrawButton(b, r, fit.Scale); break;
                 case Joystick j: DrawStick(j, r); break;
-                case DragArea d: if (d.Color.A > 0) Rl.Raylib.DrawRectangleRec(Rect(r), Rgba(d.Color)); break;
+                case DragArea d: if (d.Color.A > 0) Rl.Raylib.DrawRectangleRec(Rect(r), d.Color.ToRaylib()); break;
             }
         }
     }
 
-    private static Rl.Color Rgba(Color c) => new(c.R, c.G, c.B, c.A);
 
     private static Rl.Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     private void DrawImage(Image img, UiRect r)
     {
-        Rl.Color tint = Rgba(img.Color);
+        Rl.Color tint = img.Color.ToRaylib();
         float f = img.Fill == FillMethod.None ? 1f : img.FillAmount;
         if (f <= 0f || tint.A == 0) return;
         Rl.Texture2D? tex = img.Picture != null ? TextureOf(img.Picture) : null;
@@ -128,7 +129,7 @@ internal sealed unsafe class UiPainter
 
     private void DrawButton(Button b, UiRect r, float scale)
     {
-        Rl.Color look = Rgba(b.CurrentColor);
+        Rl.Color look = b.CurrentColor.ToRaylib();
         Rl.Rectangle rect = Rect(r);
         if (b.Picture != null) Rl.Raylib.DrawTexturePro(TextureOf(b.Picture), new Rl.Rectangle(0, 0, b.Picture.Width, b.Picture.Height), rect, Vector2.Zero, 0f, look);
         else
@@ -148,11 +149,11 @@ internal sealed unsafe class UiPainter
     {
         float radius = Joystick.RadiusOf(r);
         Vector2 c = r.Center;
-        Rl.Raylib.DrawCircleV(c, radius, Rgba(j.BaseColor));
-        Rl.Raylib.DrawRingLines(c, radius - 1f, radius, 0f, 360f, 48, Rgba(j.KnobColor));
+        Rl.Raylib.DrawCircleV(c, radius, j.BaseColor.ToRaylib());
+        Rl.Raylib.DrawRingLines(c, radius - 1f, radius, 0f, 360f, 48, j.KnobColor.ToRaylib());
         float knob = radius * Math.Clamp(j.KnobShare, 0.05f, 1f);
         Vector2 at = c + new Vector2(j.Value.X, -j.Value.Y) * (radius - knob);
-        Rl.Raylib.DrawCircleV(at, knob, Rgba(j.KnobColor));
+        Rl.Raylib.DrawCircleV(at, knob, j.KnobColor.ToRaylib());
     }
 
     private Rl.Texture2D TextureOf(Picture picture)
@@ -192,7 +193,7 @@ internal sealed unsafe class UiPainter
             TextVerticalAlign.Bottom => r.Y + r.Height - block,
             _ => r.Y + (r.Height - block) * 0.5f,
         };
-        Rl.Color tint = Rgba(color);
+        Rl.Color tint = color.ToRaylib();
         for (int i = 0; i < lines.Count; i++, y += lineHeight)
         {
             (int start, int length) = lines[i];

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// An axis-aligned rectangle, y down: in canvas reference units when it comes from the layout,

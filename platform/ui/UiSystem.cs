@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// The widget system: keeps the canvases and widgets on screen, feeds them the pointer at the start

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>Pointer gestures on widgets for headless tests, in the window pixels the runner uses.</summary>
 public static class UiTestExtensions

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform.Core;
 
-namespace Platform;
+namespace Platform.Ui;
 
 /// <summary>
 /// A rectangle on the canvas of 1280 x 720 reference units (the canvas is scaled to the window,

@@ -1,5 +1,5 @@
 using System;
-using Platform;
+using Platform.Core;
 using Xunit;
 
 namespace Game.Tests.Frontend;

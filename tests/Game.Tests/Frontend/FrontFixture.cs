@@ -1,5 +1,7 @@
 using System.Collections.Generic;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 
 namespace Game.Tests.Frontend;
 

@@ -1,5 +1,8 @@
 using Game.Tests.Host;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;

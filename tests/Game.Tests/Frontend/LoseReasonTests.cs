@@ -1,5 +1,6 @@
 using Game.Tests.Scenes;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;

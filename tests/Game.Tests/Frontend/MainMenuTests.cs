@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 using Game.Tests.Host;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;
@@ -77,7 +80,7 @@ public class MainMenuTests
     {
         using HeadlessRunner run = FrontFixture.Runner("VehicleSelection");
         var host = new SnapshotHost();
-        run.Engine.System<HostBridge>().RegisterClass(SendMsgAndroidUtil.JavaClassStr, () => host);
+        run.Engine.System<HostBridgeSystem>().RegisterClass(SendMsgAndroidUtil.JavaClassStr, () => host);
         MainMenu menu = Menu(run);
         host.Menu = menu;
 

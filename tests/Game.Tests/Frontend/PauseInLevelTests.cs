@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Level;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Frontend;

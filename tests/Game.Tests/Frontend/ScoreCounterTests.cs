@@ -1,5 +1,6 @@
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;

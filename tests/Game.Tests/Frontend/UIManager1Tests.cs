@@ -1,6 +1,8 @@
 using System.Collections.Generic;
 using Game.Tests.Host;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;

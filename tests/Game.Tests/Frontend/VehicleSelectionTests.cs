@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Host;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;

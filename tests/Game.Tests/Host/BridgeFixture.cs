@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 
 namespace Game.Tests.Host;
 
@@ -25,7 +26,7 @@ internal sealed class BridgeFixture : System.IDisposable
     /// <summary>The host grants a reward as the phone's host would: by name, delivered at the next frame.</summary>
     public void HostCalls(string method, string text)
     {
-        Run.Engine.System<HostBridge>().SendToScene(HostBridgeObject.Name, method, text);
+        Run.Engine.System<HostBridgeSystem>().SendToScene(HostBridgeObject.Name, method, text);
         Run.Step();
     }
 

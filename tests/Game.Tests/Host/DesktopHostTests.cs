@@ -1,5 +1,7 @@
 using Busline;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Host;

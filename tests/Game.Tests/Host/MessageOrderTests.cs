@@ -1,7 +1,10 @@
 using System;
 using System.Collections.Generic;
 using Game.Tests.Frontend;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Host;
@@ -21,7 +24,7 @@ public class MessageOrderTests
     {
         var run = new HeadlessRunner();
         var host = new ProbeHost();
-        run.Engine.System<HostBridge>().RegisterClass(SendMsgAndroidUtil.JavaClassStr, () => host);
+        run.Engine.System<HostBridgeSystem>().RegisterClass(SendMsgAndroidUtil.JavaClassStr, () => host);
         run.Scenes.Register("LevelSelection", FrontFixture.StandIn);
         run.Scenes.Register("GamePlay", FrontFixture.StandIn);
         run.Scenes.Register("MainMenu", FrontFixture.StandIn);

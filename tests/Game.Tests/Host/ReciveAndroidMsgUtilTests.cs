@@ -1,5 +1,6 @@
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 using Xunit;
 
 namespace Game.Tests.Host;
@@ -107,7 +108,7 @@ public class ReciveAndroidMsgUtilTests
 
         int grants = 0;
         SendMsgAndroidUtil.Instance!.ClickWatchAdBtn("Bus_3", () => grants++);
-        run.Engine.System<HostBridge>().SendToScene(HostBridgeObject.Name, "GetAndroidMsg", "RewardBus_3");
+        run.Engine.System<HostBridgeSystem>().SendToScene(HostBridgeObject.Name, "GetAndroidMsg", "RewardBus_3");
         run.Step();
         Assert.Equal(1, grants);
     }

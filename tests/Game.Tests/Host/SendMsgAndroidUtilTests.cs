@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 using Xunit;
 
 namespace Game.Tests.Host;

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Journey;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Level;

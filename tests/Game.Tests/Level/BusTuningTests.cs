@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Level;

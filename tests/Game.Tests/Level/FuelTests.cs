@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Level;

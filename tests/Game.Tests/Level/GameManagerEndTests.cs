@@ -1,4 +1,6 @@
-using Platform;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Level;

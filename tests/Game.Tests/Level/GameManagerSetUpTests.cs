@@ -1,5 +1,9 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Level;

@@ -1,6 +1,13 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Render;
+using Platform.Ui;
 
 namespace Game.Tests.Level;
 

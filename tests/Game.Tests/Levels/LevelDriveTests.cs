@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Game.Tests.Scenes;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,7 +1,8 @@
 using Game.Tests.Scenes;
 using Game.Tests.Screens;
-using Platform;
+using Platform.Core;
 using Platform.Tests.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Levels;

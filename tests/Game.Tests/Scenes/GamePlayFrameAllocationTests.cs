@@ -1,5 +1,6 @@
 using System;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
 using Xunit;
 
 namespace Game.Tests.Scenes;

@@ -1,7 +1,9 @@
 using System;
 using System.Numerics;
 using Game.Tests.Levels;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
 
 namespace Game.Tests.Scenes;
 

@@ -1,6 +1,8 @@
 using System.IO;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 using Platform.Tests.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Screens;

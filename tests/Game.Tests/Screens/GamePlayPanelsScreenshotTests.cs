@@ -1,5 +1,7 @@
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
 using Platform.Tests.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Screens;

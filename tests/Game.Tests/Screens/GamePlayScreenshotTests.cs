@@ -1,6 +1,8 @@
 using System.IO;
 using Game.Tests.Scenes;
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
 using Platform.Tests.Render;
 using Xunit;
 

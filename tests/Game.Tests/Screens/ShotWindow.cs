@@ -1,6 +1,8 @@
 using System;
 using System.IO;
-using Platform;
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Game.Tests.Screens;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Level;
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Stations;

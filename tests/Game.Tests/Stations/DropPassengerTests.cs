@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Level;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Stations;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
 using Xunit;
 
 namespace Game.Tests.Stations;

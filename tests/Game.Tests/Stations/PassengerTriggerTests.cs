@@ -1,5 +1,6 @@
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
 using Xunit;
 
 namespace Game.Tests.Stations;

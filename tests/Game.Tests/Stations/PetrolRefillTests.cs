@@ -1,5 +1,7 @@
 using Game.Tests.Level;
-using Platform;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Stations;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Game.Tests.Level;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Physics;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Stations;

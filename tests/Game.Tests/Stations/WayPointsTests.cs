@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Stations;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
 using Xunit;
 
 namespace Platform.Tests.Core;

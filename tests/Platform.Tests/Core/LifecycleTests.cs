@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
 using Xunit;
 
 namespace Platform.Tests.Core;

@@ -1,7 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
 using Xunit;
 
 namespace Platform.Tests.Core;

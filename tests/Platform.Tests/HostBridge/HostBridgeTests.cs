@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.HostBridge;
@@ -54,7 +56,7 @@ public class HostBridgeTests
     public void AHostClassIsConstructedByItsRegisteredName()
     {
         using var run = new HeadlessRunner();
-        var bridge = run.Engine.System<Platform.HostBridge>();
+        var bridge = run.Engine.System<HostBridgeSystem>();
         var host = new RecordingHost();
         bridge.RegisterClass(ClassName, () => host);
 
@@ -66,7 +68,7 @@ public class HostBridgeTests
     public void ConstructingAnUnknownOrFailingHostClassThrowsAHostClassError()
     {
         using var run = new HeadlessRunner();
-        var bridge = run.Engine.System<Platform.HostBridge>();
+        var bridge = run.Engine.System<HostBridgeSystem>();
         bridge.RegisterClass("broken", () => throw new InvalidOperationException("no"));
 
         Assert.Throws<HostClassException>(() => bridge.Create(ClassName));
@@ -80,7 +82,7 @@ public class HostBridgeTests
         var (run, target) = Scene();
         using (run)
         {
-            run.Engine.System<Platform.HostBridge>().SendToScene("Receiver", "Grant", "RewardBus_2");
+            run.Engine.System<HostBridgeSystem>().SendToScene("Receiver", "Grant", "RewardBus_2");
             Assert.Empty(target.Calls);
             run.Step();
             Assert.Equal(new[] { "Grant:RewardBus_2" }, target.Calls);
@@ -100,7 +102,7 @@ public class HostBridgeTests
             a = o.AddComponent<Target>();
             b = o.AddComponent<OtherTarget>();
         });
-        run.Engine.System<Platform.HostBridge>().SendToScene("Receiver", "Grant", "x");
+        run.Engine.System<HostBridgeSystem>().SendToScene("Receiver", "Grant", "x");
         run.Step();
 
         Assert.Equal(new[] { "Grant:x" }, a!.Calls);
@@ -126,7 +128,7 @@ public class HostBridgeTests
         {
             Target.SharedCalls = 0;
             target.Label = "before";
-            run.Engine.System<Platform.HostBridge>().SendToScene("Receiver", method, "x");
+            run.Engine.System<HostBridgeSystem>().SendToScene("Receiver", method, "x");
             run.Step();
 
             Assert.Empty(target.Calls);
@@ -146,7 +148,7 @@ public class HostBridgeTests
         var (run, target) = Scene(active);
         using (run)
         {
-            run.Engine.System<Platform.HostBridge>().SendToScene(objectName, "Grant", "x");
+            run.Engine.System<HostBridgeSystem>().SendToScene(objectName, "Grant", "x");
             run.Step();
 
             Assert.Empty(target.Calls);
@@ -165,7 +167,7 @@ public class HostBridgeTests
         run.Scenes.Keep(t!.Owner);
         run.Load(scene => scene.CreateObject("Something else"));
 
-        run.Engine.System<Platform.HostBridge>().SendToScene("Receiver", "Grant", "later");
+        run.Engine.System<HostBridgeSystem>().SendToScene("Receiver", "Grant", "later");
         run.Step();
 
         Assert.Equal(new[] { "Grant:later" }, t.Calls);
@@ -176,7 +178,7 @@ public class HostBridgeTests
     {
         using var run = new HeadlessRunner();
         RecordingHost host = RecordingHost.RegisterIn(run.Engine, ClassName);
-        IHostObject made = run.Engine.System<Platform.HostBridge>().Create(ClassName);
+        IHostObject made = run.Engine.System<HostBridgeSystem>().Create(ClassName);
         made.Call("invoke", "one");
         made.Call("other", "skip");
         made.Call("invoke", "two");

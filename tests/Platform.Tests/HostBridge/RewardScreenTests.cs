@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.HostBridge;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.HostBridge;

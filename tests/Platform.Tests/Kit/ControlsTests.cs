@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Kit;

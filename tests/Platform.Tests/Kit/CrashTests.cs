@@ -1,6 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
 using Xunit;
 
 namespace Platform.Tests.Kit;

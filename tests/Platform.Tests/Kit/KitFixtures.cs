@@ -1,6 +1,9 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Render;
 
 namespace Platform.Tests.Kit;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Kit;
 using Xunit;
 
 namespace Platform.Tests.Kit;

@@ -1,6 +1,8 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Kit;

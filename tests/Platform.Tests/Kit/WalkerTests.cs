@@ -1,6 +1,11 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Animation;
+using Platform.Core;
+using Platform.Kit;
+using Platform.Physics;
+using Platform.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Kit;

@@ -1,4 +1,5 @@
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
 using Xunit;
 
 namespace Platform.Tests.Media;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Media;

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Overlays;
+using Platform.Render;
 using Platform.Tests.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Media;

@@ -1,7 +1,9 @@
 using System;
 using System.Buffers.Binary;
 using System.Text;
-using Platform;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Media;

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 using Xunit;
 
 namespace Platform.Tests.Physics;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
-using Platform;
+using Platform.Core;
+using Platform.Physics;
 
 namespace Platform.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using Busline;
+using Platform.Core;
 using Xunit;
 
 namespace Platform.Tests.Render;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Busline;
+using Platform.Core;
 using Xunit;
 
 namespace Platform.Tests.Render;

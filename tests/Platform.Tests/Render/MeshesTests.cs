@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Render;

@@ -1,4 +1,6 @@
 using System;
+using Platform.Core;
+using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Platform.Tests.Render;

@@ -1,5 +1,8 @@
 using System;
 using System.IO;
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 
 namespace Platform.Tests.Render;
 

@@ -1,5 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 using Xunit;
 using Rl = Raylib_cs.Raylib;
 

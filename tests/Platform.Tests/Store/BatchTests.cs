@@ -1,4 +1,3 @@
-using Platform;
 using Xunit;
 
 namespace Platform.Tests.Store;

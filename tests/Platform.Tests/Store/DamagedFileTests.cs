@@ -1,7 +1,9 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
-using Platform;
+using Platform.Core;
+using Platform.Store;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Store;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Platform.Store;
 
 namespace Platform.Tests.Store;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
-using Platform;
+using Platform.Core;
+using Platform.Store;
 using Xunit;
 
 namespace Platform.Tests.Store;

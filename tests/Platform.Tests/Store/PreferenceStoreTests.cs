@@ -2,7 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
-using Platform;
+using Platform.Store;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Store;

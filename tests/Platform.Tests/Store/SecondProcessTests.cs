@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using Platform;
+using Platform.Store;
 using Xunit;
 
 namespace Platform.Tests.Store;

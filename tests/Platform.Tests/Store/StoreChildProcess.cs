@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using Platform.Core;
+using Platform.Store;
 
 namespace Platform.Tests.Store;
 

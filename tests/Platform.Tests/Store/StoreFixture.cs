@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using Platform.Core;
+using Platform.Store;
 
 namespace Platform.Tests.Store;
 

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Platform.Store;
 
 namespace Platform.Tests.Store;
 

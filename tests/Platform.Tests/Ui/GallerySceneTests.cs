@@ -1,4 +1,7 @@
-using Platform;
+using Platform.Animation;
+using Platform.Audio;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Ui;

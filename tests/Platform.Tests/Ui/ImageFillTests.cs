@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Ui;

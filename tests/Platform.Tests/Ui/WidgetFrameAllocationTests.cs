@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using Platform;
+using Platform.Core;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Ui;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Platform.Core;
+using Platform.Render;
 using Platform.Tests.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Ui;
@@ -31,7 +34,7 @@ public class WidgetPictureTests
         {
             if (asPicture)
             {
-                i.Picture = Platform.Picture.Solid(Paint);
+                i.Picture = Platform.Ui.Picture.Solid(Paint);
                 i.Color = Color.White;
                 i.Fill = fill;
                 i.FillAmount = amount;

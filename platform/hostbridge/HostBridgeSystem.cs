@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
+using Platform.Core;
+using Platform.Ui;
 
-namespace Platform;
+namespace Platform.HostBridge;
 
 /// <summary>
 /// The seam between the game and the application that hosts it. The host side registers its classes
@@ -11,7 +13,7 @@ namespace Platform;
 /// (from any thread) and delivered on the main thread at the start of the next frame, and they reach
 /// only public methods taking one text declared by the game's own components on that object.
 /// </summary>
-public sealed class HostBridge : EngineSystem
+public sealed class HostBridgeSystem : EngineSystem
 {
     private readonly Dictionary<string, Func<IHostObject>> classes = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<HostCall> inbox = new();
