@@ -1,23 +1,15 @@
-using System;
+using Platform.Core;
+using Platform.Render;
 
 namespace Busline;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => DesktopApp.Run(args, "Busline", SetUp);
+
+    private static void SetUp(Engine engine)
     {
-        CommandLine options = CommandLine.Parse(args);
-        if (options.Error != null)
-        {
-            Console.Error.WriteLine(options.Error);
-            Console.Error.Write(CommandLine.Usage);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.Write(CommandLine.Usage);
-            return 0;
-        }
-        return new GameWindow(options).Run();
+        DesktopHost.Register(engine);
+        GameScenes.Register(engine.Scenes);
     }
 }

@@ -10,7 +10,6 @@ using Platform.Ui;
 /// The gameplay scene: the town, the fifteen levels' contents and start points, the three buses, the
 /// chase-camera rig, the HUD and panels, and the controller that plays the saved level with the saved bus.
 /// </summary>
-[SceneEntry(4, "GamePlay")]
 public static class GamePlayScene
 {
     public static IEnumerable<float> Build(Scene scene)

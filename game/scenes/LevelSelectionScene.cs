@@ -5,7 +5,6 @@ using Platform.Core;
 using Platform.Ui;
 
 /// <summary>Three pages of five level buttons, paging buttons, and the picture and name of the level under the pointer.</summary>
-[SceneEntry(3, "LevelSelection")]
 public static class LevelSelectionScene
 {
     public const int Levels = 15;

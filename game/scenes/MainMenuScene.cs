@@ -4,7 +4,6 @@ using Platform.Core;
 using Platform.Ui;
 
 /// <summary>The main menu: play, help, more fun, rate us; the quit panel the back key opens; the help and credits panels.</summary>
-[SceneEntry(1, "MainMenu")]
 public static class MainMenuScene
 {
     public const string HelpText =

@@ -4,7 +4,6 @@ using Platform.Core;
 using Platform.Ui;
 
 /// <summary>The first scene: display settings, the game's title over a bus at the kerb, then on to the main menu.</summary>
-[SceneEntry(0, "StartUp")]
 public static class StartUpScene
 {
     public const string Title = "BUSLINE";

@@ -5,7 +5,6 @@ using Platform.Render;
 using Platform.Ui;
 
 /// <summary>The showroom: three buses on turntables, a camera gliding between their spots, ratings, price, balance and the unlock dialogs.</summary>
-[SceneEntry(2, "VehicleSelection")]
 public static class VehicleSelectionScene
 {
     /// <summary>Ratings (control, acceleration, speed) and price of buses 1 to 3.</summary>

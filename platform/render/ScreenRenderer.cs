@@ -99,20 +99,34 @@ public sealed class ScreenRenderer : IDisposable
         }
     }
 
-    private bool Save(string path)
+    private unsafe bool Save(string path)
     {
         // Everything queued must reach the back buffer before it is read.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Rl.LoadImageFromScreen();
+        string full = System.IO.Path.GetFullPath(path);
+        byte* png = null;
         try
         {
-            string full = System.IO.Path.GetFullPath(path);
-            bool ok = Rl.ExportImage(image, full);
-            if (!ok) engine.Log.Error("Could not write the screenshot to " + full);
-            return ok;
+            // Encoded here and written by us, so a failed write can say why.
+            int size = 0;
+            fixed (byte* kind = ".png\0"u8) png = Rl.ExportImageToMemory(image, (sbyte*)kind, &size);
+            if (png == null || size <= 0)
+            {
+                engine.Log.Error("Could not write the screenshot to " + full + ": the picture could not be encoded as PNG.");
+                return false;
+            }
+            System.IO.File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            return true;
+        }
+        catch (Exception e) when (e is System.IO.IOException || e is UnauthorizedAccessException)
+        {
+            engine.Log.Error("Could not write the screenshot to " + full + ": " + e.Message);
+            return false;
         }
         finally
         {
+            if (png != null) Rl.MemFree(png);
             Rl.UnloadImage(image);
         }
     }

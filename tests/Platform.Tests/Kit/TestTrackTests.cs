@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Kit;
 using Platform.Render;
+using Showcase;
 using Xunit;
 
 namespace Platform.Tests.Kit;
@@ -28,7 +29,7 @@ public class TestTrackTests
     [Fact]
     public void TheTourDrivesTheBusRoundTheLoopOnTheRoadUprightAndLightsThePad()
     {
-        var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 50f };
+        var run = new HeadlessRunner(ShowcaseScenes.Register) { FrameTime = 1f / 50f };
         run.Load("TestTrackTour");
         VehicleDriver bus = run.Find("Bus").GetComponent<VehicleDriver>()!;
         TestTrackTour tour = run.Get<TestTrackTour>();
@@ -58,7 +59,7 @@ public class TestTrackTests
     [InlineData("walking")]
     public void SteadyFramesOfTheTestTrackAllocateNothing(string who)
     {
-        var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 60f };
+        var run = new HeadlessRunner(ShowcaseScenes.Register) { FrameTime = 1f / 60f };
         run.Load("TestTrack");
         if (who == "walking") run.Press(Key.Tab);
         // Warm up: every list at its steady size, the camera settled behind, the wheels or feet going.

@@ -23,7 +23,7 @@ public class AudioDeviceRunTests
 
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Busline.dll"));
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Showcase.dll"));
         foreach (string a in new[] { "--windowed", "--scene", "MediaTest", "--frames", "200" }) info.ArgumentList.Add(a);
         info.Environment["ALSA_CONFIG_PATH"] = config;
         info.Environment["BUSLINE_DATA_DIR"] = dir;

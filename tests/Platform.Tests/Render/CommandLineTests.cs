@@ -1,5 +1,5 @@
-using Busline;
 using Platform.Core;
+using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Render;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using Busline;
 using Platform.Core;
+using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Render;

@@ -2,6 +2,7 @@ using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Ui;
+using Showcase;
 using Xunit;
 
 namespace Platform.Tests.Ui;
@@ -15,7 +16,7 @@ public class GallerySceneTests
     [Fact]
     public void TheFigurePlaysEachClipInTurnAndCaptionsIt()
     {
-        using var run = new HeadlessRunner(GameScenes.Register);
+        using var run = new HeadlessRunner(ShowcaseScenes.Register);
         run.Load("Gallery").Step();
         var player = run.Find("Figure").GetComponent<ClipPlayer>()!;
         var caption = run.Find("ClipCaption").GetComponent<Text>()!;
@@ -36,7 +37,7 @@ public class GallerySceneTests
     [Fact]
     public void ThePanelHidesWithItsCloseButtonAndComesBackWithTheToggle()
     {
-        using var run = new HeadlessRunner(GameScenes.Register);
+        using var run = new HeadlessRunner(ShowcaseScenes.Register);
         run.Load("Gallery").Step();
         SceneObject panel = run.Find("Panel");
         run.ClickOn(ButtonNamed(run, "Close"));
@@ -50,7 +51,7 @@ public class GallerySceneTests
     [Fact]
     public void TheNotPressableButtonChangesNothing()
     {
-        using var run = new HeadlessRunner(GameScenes.Register);
+        using var run = new HeadlessRunner(ShowcaseScenes.Register);
         run.Load("Gallery").Step();
         run.ClickOn(ButtonNamed(run, "Normal"));
         Assert.Equal("Last click: Normal", Status(run));
@@ -61,7 +62,7 @@ public class GallerySceneTests
     [Fact]
     public void TheStickMovesTheDrumAndTheDragTurnsTheBox()
     {
-        using var run = new HeadlessRunner(GameScenes.Register);
+        using var run = new HeadlessRunner(ShowcaseScenes.Register);
         run.Load("Gallery").Step();
         Transform drum = run.Find("Puck").Transform;
         Transform box = run.Find("Showcase").Transform;
@@ -82,7 +83,7 @@ public class GallerySceneTests
     [Fact]
     public void EachSoundButtonPlaysItsSoundAndTheEngineLoopTogglesOnAndOff()
     {
-        using var run = new HeadlessRunner(GameScenes.Register);
+        using var run = new HeadlessRunner(ShowcaseScenes.Register);
         run.Load("Gallery").Step();
         SoundSource speaker = run.Find("Speaker").GetComponent<SoundSource>()!;
         foreach (SoundClip clip in SoundClips.All)

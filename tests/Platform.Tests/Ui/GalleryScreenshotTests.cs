@@ -16,7 +16,7 @@ public class GalleryScreenshotTests
     {
         string shot = Path.Combine(Path.GetTempPath(), $"busline-gallery-{Environment.ProcessId}.png");
         File.Delete(shot);
-        var (code, _, errors) = AppRun.Start("--windowed", "--scene", "Gallery", "--frames", "30", "--screenshot", shot);
+        var (code, _, errors) = AppRun.Start("Showcase.dll", "--windowed", "--scene", "Gallery", "--frames", "30", "--screenshot", shot);
         Assert.True(code == 0, "exit " + code + ": " + errors);
 
         Render.Picture p = Render.Picture.Load(shot);

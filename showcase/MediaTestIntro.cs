@@ -1,6 +1,8 @@
 using Platform.Animation;
 using Platform.Core;
 
+namespace Showcase;
+
 /// <summary>Plays one clip on its figure when the scene begins and again each time it ends.</summary>
 public sealed class MediaTestIntro : Component
 {

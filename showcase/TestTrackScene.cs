@@ -8,12 +8,13 @@ using Platform.Physics;
 using Platform.Render;
 using Platform.Ui;
 
+namespace Showcase;
+
 /// <summary>
 /// A proving ground for the vehicle kit: a road loop on flat ground, crates to knock over, a tabletop
 /// ramp, walls and a building to test the camera against, a trigger pad that lights while the bus is on it,
 /// and a walker to hand the controls to (Tab). Drive with the arrows or WASD, space for the handbrake.
 /// </summary>
-[SceneEntry(21, "TestTrack")]
 public static class TestTrackScene
 {
     /// <summary>Where the bus starts: on the west straight, facing north (+Z).</summary>

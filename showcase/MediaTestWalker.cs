@@ -3,6 +3,8 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
 
+namespace Showcase;
+
 /// <summary>Walks its figure round a circle at a steady pace, playing the walk cycle, for looking at figures and the minimap.</summary>
 public sealed class MediaTestWalker : Component
 {

@@ -2,11 +2,12 @@ using System.Collections.Generic;
 using Platform.Core;
 using Platform.Kit;
 
+namespace Showcase;
+
 /// <summary>
 /// The test track with the bus driving itself round the loop, the on-screen controls shown (not used), a half
 /// fade early on and the walker taking over at the end: a scene to look at.
 /// </summary>
-[SceneEntry(24, "TestTrackTour")]
 public static class TestTrackTourScene
 {
     public static IEnumerable<float> Build(Scene scene)

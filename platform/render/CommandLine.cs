@@ -2,16 +2,17 @@ using System;
 using System.Globalization;
 using Platform.Core;
 
-namespace Busline;
+namespace Platform.Render;
 
 /// <summary>The options the executable understands. Parsing never touches the window.</summary>
-internal sealed class CommandLine
+public sealed class CommandLine
 {
-    public const string Usage =
-        "Usage: Busline [options]\n" +
+    /// <summary>The options, as --help and a refused command line print them, for the executable <paramref name="program"/>.</summary>
+    public static string UsageFor(string program) =>
+        "Usage: " + program + " [options]\n" +
         "  --help               show this text and exit\n" +
         "  --windowed           stay in a window even when the game asks for full screen (F11 toggles at any time)\n" +
-        "  --scene NAME         start at the scene NAME instead of the first one (for development)\n" +
+        "  --scene NAME         start at the scene NAME instead of the first one\n" +
         "  --frames N           exit after N frames\n" +
         "  --screenshot FILE    with --frames: save the last frame as a PNG file\n";
 

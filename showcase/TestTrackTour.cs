@@ -4,6 +4,8 @@ using Platform.Core;
 using Platform.Kit;
 using Platform.Overlays;
 
+namespace Showcase;
+
 /// <summary>
 /// Drives the test-track bus round the road loop by itself, for looking at the kit without hands on the keys:
 /// it steers toward the next point of the loop, holds a speed for straights and corners and ploughs through

@@ -8,11 +8,12 @@ using Platform.Overlays;
 using Platform.Render;
 using Platform.Ui;
 
+namespace Showcase;
+
 /// <summary>
 /// The page to look at whenever drawing, widgets, clips or sounds change: a lit 3D set, every widget
 /// and fill kind, a figure playing each clip in turn, a button for each sound, the minimap and the fade.
 /// </summary>
-[SceneEntry(20, "Gallery")]
 public static class GalleryScene
 {
     /// <summary>Seconds each clip plays before the figure moves on to the next.</summary>

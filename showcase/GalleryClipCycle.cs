@@ -3,6 +3,8 @@ using Platform.Animation;
 using Platform.Core;
 using Platform.Ui;
 
+namespace Showcase;
+
 /// <summary>Plays each clip of the figure for <see cref="GalleryScene.SecondsPerClip"/>, then the next, round and round.</summary>
 public sealed class GalleryClipCycle : Component
 {

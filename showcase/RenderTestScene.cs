@@ -3,11 +3,12 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Render;
 
+namespace Showcase;
+
 /// <summary>
 /// A lit street to look at while working on drawing: ground, a road, rows of static buildings,
 /// a few loose coloured shapes and haze in the distance.
 /// </summary>
-[SceneEntry(22, "RenderTest")]
 public static class RenderTestScene
 {
     public static IEnumerable<float> Build(Scene scene)

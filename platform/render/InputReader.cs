@@ -6,7 +6,7 @@ using RlMouse = Raylib_cs.MouseButton;
 using RlPad = Raylib_cs.GamepadButton;
 using RlAxis = Raylib_cs.GamepadAxis;
 
-namespace Busline;
+namespace Platform.Render;
 
 /// <summary>Copies Raylib's keyboard, mouse and first gamepad into the engine's raw input once a frame.</summary>
 internal static class InputReader

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Ui;
 
+namespace Showcase;
+
 /// <summary>Moves an object over the ground by the stick, 3 m/s at full tilt (stick up is away from the camera).</summary>
 public sealed class GalleryStickMover : Component
 {

@@ -2,6 +2,8 @@ using System;
 using Platform.Core;
 using Platform.Ui;
 
+namespace Showcase;
+
 /// <summary>Sweeps fill amounts from empty to full and back, so every fill kind is seen moving.</summary>
 public sealed class GalleryFillSweep : Component
 {

@@ -1,11 +1,10 @@
 using System;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Render;
 using Platform.Store;
 using Rl = Raylib_cs.Raylib;
 
-namespace Busline;
+namespace Platform.Render;
 
 /// <summary>
 /// The desktop window and its main loop: read input, step the engine by the real frame time,
@@ -18,13 +17,20 @@ internal sealed class GameWindow
     public const float MaxFrameSeconds = 0.1f;
 
     private readonly CommandLine options;
+    private readonly string title;
+    private readonly Action<Engine> setUp;
     private int appliedDisplayVersion = -1;
     private bool windowMsaa;
     private bool toldMsaa;
 
-    public GameWindow(CommandLine options)
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="title">The window's title.</param>
+    /// <param name="setUp">Registers the scene list (entry 0 first) and whatever else the executable brings, such as its host.</param>
+    public GameWindow(CommandLine options, string title, Action<Engine> setUp)
     {
         this.options = options;
+        this.title = title;
+        this.setUp = setUp;
     }
 
     public int Run()
@@ -33,12 +39,11 @@ internal sealed class GameWindow
         var log = new Log();
         var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = PreferenceStore.OpenDefault(log) });
         engine.App.UseDesktopOpener = true;
-        DesktopHost.Register(engine);
-        GameScenes.Register(engine.Scenes);
+        setUp(engine);
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
         {
-            Console.Error.WriteLine("There is no scene '" + options.Scene + "'. Scenes: " + SceneNames(engine.Scenes));
+            Console.Error.WriteLine("There is no scene '" + options.Scene + "'. Scenes: " + DesktopApp.SceneNames(engine.Scenes));
             return 2;
         }
 
@@ -87,10 +92,10 @@ internal sealed class GameWindow
         if (windowMsaa) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.InitWindow(display.Width, display.Height, "Busline");
+        Rl.InitWindow(display.Width, display.Height, title);
         if (!Rl.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window (is there a display?).");
+            Console.Error.WriteLine("no display: the window could not be opened.");
             return false;
         }
         // Escape is the game's back key.
@@ -121,12 +126,5 @@ internal sealed class GameWindow
         {
             Rl.SetWindowSize(display.Width, display.Height);
         }
-    }
-
-    private static string SceneNames(SceneManager scenes)
-    {
-        var names = new string[scenes.Count];
-        for (int i = 0; i < names.Length; i++) names[i] = scenes.NameAt(i);
-        return string.Join(", ", names);
     }
 }

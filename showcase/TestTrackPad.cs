@@ -3,6 +3,8 @@ using Platform.Kit;
 using Platform.Physics;
 using Platform.Render;
 
+namespace Showcase;
+
 /// <summary>A test-track trigger pad: lit green while a vehicle's body is inside it, grey otherwise.</summary>
 public sealed class TestTrackPad : Component
 {

@@ -1,6 +1,8 @@
 using Platform.Core;
 using Platform.Ui;
 
+namespace Showcase;
+
 /// <summary>Shows whether the pedal button is held.</summary>
 public sealed class GalleryPedalReadout : Component
 {

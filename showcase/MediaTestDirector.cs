@@ -2,6 +2,8 @@ using Platform.Audio;
 using Platform.Core;
 using Platform.Overlays;
 
+namespace Showcase;
+
 /// <summary>
 /// Runs the media test scene: the screen half covers from frame <see cref="HalfCoverFrame"/> on (so a
 /// screenshot after that many frames shows the fade), F covers or uncovers over a second, the shared

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
-using Platform.Core;
+
+namespace Platform.Core;
 
 /// <summary>Short forms for scene builders: make children, place them, add components, tag them.</summary>
 public static class SceneKit

@@ -3,6 +3,8 @@ using Platform.Core;
 using Platform.Kit;
 using Platform.Overlays;
 
+namespace Showcase;
+
 /// <summary>
 /// The test track's keys: Tab hands the controls and the chase camera between the bus and the walker,
 /// M switches the on-screen controls, F fades the screen out and back in, R puts the bus back at its start.

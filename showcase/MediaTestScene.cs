@@ -6,11 +6,12 @@ using Platform.Core;
 using Platform.Overlays;
 using Platform.Render;
 
+namespace Showcase;
+
 /// <summary>
 /// A small set to look at figures, sounds and overlays: three drivers playing the intro clips, a
 /// passenger walking round a circle, the minimap following the walker with a few markers, and the fade.
 /// </summary>
-[SceneEntry(23, "MediaTest")]
 public static class MediaTestScene
 {
     public static IEnumerable<float> Build(Scene scene)
