@@ -1,14 +1,21 @@
+using System.IO;
+using System.Runtime.CompilerServices;
 using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Render;
 
-/// <summary>A test that opens a real window: skipped, with the reason, where no display can be had.</summary>
+/// <summary>
+/// A test that opens a real window: skipped where no display can be had. The runner's normal output
+/// names a skipped test but not why, so the reason goes into the name it shows.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
     {
         string? reason = DisplayProbe.WhyNoDisplay();
-        if (reason != null) Skip = reason + " Run the tests under xvfb-run to include the screenshot tests.";
+        if (reason == null) return;
+        Skip = reason + " Run the tests under xvfb-run to include the screenshot tests.";
+        DisplayName = Path.GetFileNameWithoutExtension(file) + "." + test + " (skipped, " + reason + ")";
     }
 }
