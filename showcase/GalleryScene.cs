@@ -57,21 +57,21 @@ public static class GalleryScene
         scene.Root("Fade").With<FadeOverlay>(f => f.Color = new Color(10, 10, 20));
 
         SceneObject set = scene.Root("Set");
-        set.Child("Ground").Static().Scaled(new Vector3(200f, 1f, 200f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(96, 150, 80); });
-        set.Child("Road", new Vector3(0f, 0.02f, 20f)).Static().Scaled(new Vector3(6f, 1f, 120f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(70, 70, 76); });
+        set.Child("Ground").Static().Scaled(new Vector3(200f, 1f, 200f)).Painted(Meshes.Plane, new Color(96, 150, 80));
+        set.Child("Road", new Vector3(0f, 0.02f, 20f)).Static().Scaled(new Vector3(6f, 1f, 120f)).Painted(Meshes.Plane, new Color(70, 70, 76));
         for (int i = 0; i < 6; i++)
         {
             float h = 4f + i % 3 * 2.5f;
-            set.Child("HouseL" + i, new Vector3(-10f, h * 0.5f, 14f + i * 9f)).Static().Scaled(new Vector3(6f, h, 6f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(205, 180, 150); });
-            set.Child("HouseR" + i, new Vector3(10f, h * 0.5f + 1f, 14f + i * 9f)).Static().Scaled(new Vector3(6f, h + 2f, 6f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(170, 175, 190); });
+            set.Child("HouseL" + i, new Vector3(-10f, h * 0.5f, 14f + i * 9f)).Static().Scaled(new Vector3(6f, h, 6f)).Painted(Meshes.Box, new Color(205, 180, 150));
+            set.Child("HouseR" + i, new Vector3(10f, h * 0.5f + 1f, 14f + i * 9f)).Static().Scaled(new Vector3(6f, h + 2f, 6f)).Painted(Meshes.Box, new Color(170, 175, 190));
         }
 
         // Turned by the drag area.
         set.Child("Showcase", new Vector3(3f, 1.2f, 1f)).Scaled(new Vector3(1.4f, 1.4f, 1.4f))
-            .With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = Color.Red; })
-            .Child("Nose", new Vector3(0f, 0f, 0.7f)).Scaled(new Vector3(0.4f, 0.4f, 0.4f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Sphere; r.Color = Color.Yellow; });
+            .Painted(Meshes.Box, Color.Red)
+            .Child("Nose", new Vector3(0f, 0f, 0.7f)).Scaled(new Vector3(0.4f, 0.4f, 0.4f)).Painted(Meshes.Sphere, Color.Yellow);
         // Moved by the on-screen stick.
-        set.Child("Puck", new Vector3(-3f, 0.5f, 1f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder; r.Color = Color.Blue; });
+        set.Child("Puck", new Vector3(-3f, 0.5f, 1f)).Painted(Meshes.Cylinder, Color.Blue);
 
         SceneObject figure = set.Child("Figure", new Vector3(0f, 0f, 2f), new Vector3(0f, 180f, 0f));
         Figure.Build(figure, new Color(40, 120, 200), cap: new Color(30, 50, 90));

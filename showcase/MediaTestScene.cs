@@ -22,9 +22,9 @@ public static class MediaTestScene
         camera.With<Camera>(c => c.FieldOfView = 55f);
 
         SceneObject town = scene.Root("Town").Static();
-        town.Child("Ground").Static().Scaled(new Vector3(400f, 1f, 400f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(96, 150, 80); });
-        town.Child("Road", new Vector3(0f, 0.02f, 20f)).Static().Scaled(new Vector3(8f, 1f, 200f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(70, 70, 76); });
-        town.Child("CrossRoad", new Vector3(0f, 0.021f, 30f)).Static().Scaled(new Vector3(200f, 1f, 8f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(70, 70, 76); });
+        town.Child("Ground").Static().Scaled(new Vector3(400f, 1f, 400f)).Painted(Meshes.Plane, new Color(96, 150, 80));
+        town.Child("Road", new Vector3(0f, 0.02f, 20f)).Static().Scaled(new Vector3(8f, 1f, 200f)).Painted(Meshes.Plane, new Color(70, 70, 76));
+        town.Child("CrossRoad", new Vector3(0f, 0.021f, 30f)).Static().Scaled(new Vector3(200f, 1f, 8f)).Painted(Meshes.Plane, new Color(70, 70, 76));
         Color[] walls = { new(205, 180, 150), new(170, 175, 190), new(200, 120, 100), new(230, 220, 200) };
         for (int i = 0; i < 8; i++)
         {
@@ -34,7 +34,7 @@ public static class MediaTestScene
                 Color wall = walls[(i + (side > 0 ? 1 : 0)) % walls.Length];
                 town.Child("House" + i + (side < 0 ? "L" : "R"), new Vector3(side * 14f, h * 0.5f, 12f + i * 12f), new Vector3(0f, i * 7f, 0f))
                     .Static().Scaled(new Vector3(8f, h, 8f))
-                    .With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = wall; });
+                    .Painted(Meshes.Box, wall);
             }
         }
         yield return 0.4f;
@@ -60,7 +60,7 @@ public static class MediaTestScene
         {
             Color mark = marks[i];
             scene.Root("Stop" + i, spots[i] + new Vector3(0f, 1.5f, 0f)).Scaled(new Vector3(0.6f, 3f, 0.6f))
-                .With<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder; r.Color = mark; })
+                .Painted(Meshes.Cylinder, mark)
                 .With<MinimapMarker>(m => m.Color = mark);
         }
 

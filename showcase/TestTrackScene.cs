@@ -95,7 +95,7 @@ public static class TestTrackScene
             {
                 var at = new Vector3(-1.3f + i * 1.3f + layer * 0.65f, 0.6f + layer * 1.2f, 0f);
                 SceneObject c = crates.Child("Crate" + n++, at).Scaled(new Vector3(1.2f));
-                c.With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = Crate; })
+                c.Painted(Meshes.Box, Crate)
                  .With<Rigidbody>(b => b.Mass = 150f)
                  .With<BoxCollider>();
             }
@@ -104,7 +104,7 @@ public static class TestTrackScene
         // The pad on the north straight.
         SceneObject pad = set.Child("Pad", PadCentre);
         SceneObject plate = pad.Child("Plate", new Vector3(0f, 0.03f, 0f)).Scaled(new Vector3(10f, 0.04f, 10f));
-        MeshRenderer plateRenderer = plate.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(120, 120, 130); });
+        MeshRenderer plateRenderer = plate.Painted(Meshes.Box, new Color(120, 120, 130)).GetComponent<MeshRenderer>()!;
         pad.With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(10f, 3f, 10f); c.Center = new Vector3(0f, 1.5f, 0f); })
            .With<TestTrackPad>(p => p.Plate = plateRenderer);
     }
@@ -184,8 +184,7 @@ public static class TestTrackScene
 
     private static SceneObject Block(SceneObject parent, string name, Vector3 position, Vector3 size, Color color, bool collide, Vector3 euler = default)
     {
-        SceneObject o = parent.Child(name, position, euler).Scaled(size).Static();
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = color; });
+        SceneObject o = parent.Box(name, position, size, color, euler).Static();
         if (collide) o.AddComponent<BoxCollider>();
         return o;
     }

@@ -17,9 +17,9 @@ public static class FrontBackdrop
         cam.Transform.LookAt(lookAt);
 
         SceneObject city = scene.Root("Street").Static();
-        city.Child("Ground").Static().Scaled(new Vector3(600f, 1f, 600f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(96, 150, 80); });
-        city.Child("Road", new Vector3(0f, 0.02f, 0f)).Static().Scaled(new Vector3(14f, 1f, 600f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(70, 70, 76); });
-        city.Child("Pavement", new Vector3(10f, 0.1f, 0f)).Static().Scaled(new Vector3(6f, 0.2f, 600f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(170, 168, 160); });
+        city.Child("Ground").Static().Scaled(new Vector3(600f, 1f, 600f)).Painted(Meshes.Plane, new Color(96, 150, 80));
+        city.Child("Road", new Vector3(0f, 0.02f, 0f)).Static().Scaled(new Vector3(14f, 1f, 600f)).Painted(Meshes.Plane, new Color(70, 70, 76));
+        city.Child("Pavement", new Vector3(10f, 0.1f, 0f)).Static().Scaled(new Vector3(6f, 0.2f, 600f)).Painted(Meshes.Box, new Color(170, 168, 160));
         Color[] walls = { new(205, 180, 150), new(170, 175, 190), new(200, 120, 100), new(230, 220, 200), new(140, 160, 150) };
         for (int i = 0; i < 14; i++)
         {
@@ -27,7 +27,7 @@ public static class FrontBackdrop
             Color wall = walls[i % walls.Length];
             city.Child("Building" + i, new Vector3(20f, height * 0.5f, -40f + i * 12f)).Static()
                 .Scaled(new Vector3(9f, height, 10f))
-                .With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = wall; });
+                .Painted(Meshes.Box, wall);
         }
         return cam;
     }

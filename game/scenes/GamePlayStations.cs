@@ -72,15 +72,15 @@ public static class GamePlayStations
         station.AddComponent<PetrolRefill>(p => p.fillImage = indicator);
         SceneObject look = station.Child("Look");
         Vector3 kerb = new(-5.5f, 0f, 0f);
-        Part(look, "Mark", Meshes.Box, new Color(60, 200, 90), new Vector3(0f, 0.04f, 0f), new Vector3(5.6f, 0.02f, StopLength - 2f));
+        look.Part("Mark", Meshes.Box, new Color(60, 200, 90), new Vector3(0f, 0.04f, 0f), new Vector3(5.6f, 0.02f, StopLength - 2f));
         for (int i = 0; i < 2; i++)
         {
-            Part(look, "Pump" + i, Meshes.Box, new Color(220, 50, 40), kerb + new Vector3(0f, 0.9f, -3f + i * 6f), new Vector3(0.8f, 1.8f, 1.0f));
-            Part(look, "PumpTop" + i, Meshes.Box, Color.White, kerb + new Vector3(0f, 1.9f, -3f + i * 6f), new Vector3(0.9f, 0.25f, 1.1f));
+            look.Part("Pump" + i, Meshes.Box, new Color(220, 50, 40), kerb + new Vector3(0f, 0.9f, -3f + i * 6f), new Vector3(0.8f, 1.8f, 1.0f));
+            look.Part("PumpTop" + i, Meshes.Box, Color.White, kerb + new Vector3(0f, 1.9f, -3f + i * 6f), new Vector3(0.9f, 0.25f, 1.1f));
         }
-        Part(look, "CanopyPostA", Meshes.Box, new Color(210, 210, 215), kerb + new Vector3(-0.4f, 2.5f, -7f), new Vector3(0.3f, 5f, 0.3f));
-        Part(look, "CanopyPostB", Meshes.Box, new Color(210, 210, 215), kerb + new Vector3(-0.4f, 2.5f, 7f), new Vector3(0.3f, 5f, 0.3f));
-        Part(look, "Canopy", Meshes.Box, new Color(60, 200, 90), new Vector3(-2.4f, 5.1f, 0f), new Vector3(7.4f, 0.4f, 16f));
+        look.Part("CanopyPostA", Meshes.Box, new Color(210, 210, 215), kerb + new Vector3(-0.4f, 2.5f, -7f), new Vector3(0.3f, 5f, 0.3f));
+        look.Part("CanopyPostB", Meshes.Box, new Color(210, 210, 215), kerb + new Vector3(-0.4f, 2.5f, 7f), new Vector3(0.3f, 5f, 0.3f));
+        look.Part("Canopy", Meshes.Box, new Color(60, 200, 90), new Vector3(-2.4f, 5.1f, 0f), new Vector3(7.4f, 0.4f, 16f));
         return station;
     }
 
@@ -89,11 +89,11 @@ public static class GamePlayStations
         SceneObject fire = content.Child(name, at).Tagged("Fire");
         fire.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
         fire.AddComponent<MinimapMarker>(m => { m.Color = new Color(255, 110, 20); m.Size = 0.04f; });
-        Part(fire, "Barrel", Meshes.Cylinder, new Color(80, 80, 86), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
+        fire.Part("Barrel", Meshes.Cylinder, new Color(80, 80, 86), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
         // The flames turn and tumble, so the hazard catches the eye.
         SceneObject flames = fire.Child("Flames", new Vector3(0f, 1.7f, 0f)).With<RotatableObject>(r => { r.angleY = 220f; r.angleX = 35f; });
-        Part(flames, "Outer", Meshes.Box, new Color(255, 120, 20), Vector3.Zero, new Vector3(1.3f, 1.4f, 1.3f));
-        Part(flames, "Inner", Meshes.Box, new Color(255, 220, 60), new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 1.2f, 0.8f));
+        flames.Part("Outer", Meshes.Box, new Color(255, 120, 20), Vector3.Zero, new Vector3(1.3f, 1.4f, 1.3f));
+        flames.Part("Inner", Meshes.Box, new Color(255, 220, 60), new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 1.2f, 0.8f));
         return fire;
     }
 
@@ -108,13 +108,13 @@ public static class GamePlayStations
     private static void ShelterModel(SceneObject shelter, RoadSpot spot)
     {
         // In the stop's own axes: forward +Z along the road, the kerb at -X (the bus's right).
-        Part(shelter, "Mark", Meshes.Box, StopMarking, new Vector3(-2.7f, 0.04f, 0f), new Vector3(0.3f, 0.02f, StopLength - 2f));
-        Part(shelter, "MarkFront", Meshes.Box, StopMarking, new Vector3(0f, 0.04f, StopLength / 2f - 1f), new Vector3(5.4f, 0.02f, 0.3f));
-        Part(shelter, "MarkBack", Meshes.Box, StopMarking, new Vector3(0f, 0.04f, -StopLength / 2f + 1f), new Vector3(5.4f, 0.02f, 0.3f));
-        Part(shelter, "Back", Meshes.Box, new Color(170, 200, 220, 200), new Vector3(-6.2f, 1.3f, 0f), new Vector3(0.1f, 2.2f, 4f));
-        Part(shelter, "Roof", Meshes.Box, Shelter, new Vector3(-5.6f, 2.5f, 0f), new Vector3(1.4f, 0.15f, 4.4f));
-        Part(shelter, "Pole", Meshes.Box, new Color(90, 90, 96), new Vector3(-3.6f, 1.4f, 4f), new Vector3(0.12f, 2.8f, 0.12f));
-        Part(shelter, "Sign", Meshes.Box, StopMarking, new Vector3(-3.6f, 2.8f, 4f), new Vector3(0.1f, 0.6f, 0.6f));
+        shelter.Part("Mark", Meshes.Box, StopMarking, new Vector3(-2.7f, 0.04f, 0f), new Vector3(0.3f, 0.02f, StopLength - 2f));
+        shelter.Part("MarkFront", Meshes.Box, StopMarking, new Vector3(0f, 0.04f, StopLength / 2f - 1f), new Vector3(5.4f, 0.02f, 0.3f));
+        shelter.Part("MarkBack", Meshes.Box, StopMarking, new Vector3(0f, 0.04f, -StopLength / 2f + 1f), new Vector3(5.4f, 0.02f, 0.3f));
+        shelter.Part("Back", Meshes.Box, new Color(170, 200, 220, 200), new Vector3(-6.2f, 1.3f, 0f), new Vector3(0.1f, 2.2f, 4f));
+        shelter.Part("Roof", Meshes.Box, Shelter, new Vector3(-5.6f, 2.5f, 0f), new Vector3(1.4f, 0.15f, 4.4f));
+        shelter.Part("Pole", Meshes.Box, new Color(90, 90, 96), new Vector3(-3.6f, 1.4f, 4f), new Vector3(0.12f, 2.8f, 0.12f));
+        shelter.Part("Sign", Meshes.Box, StopMarking, new Vector3(-3.6f, 2.8f, 4f), new Vector3(0.1f, 0.6f, 0.6f));
     }
 
     private static void View(SceneObject view, RoadSpot spot)
@@ -135,7 +135,4 @@ public static class GamePlayStations
         p.AddComponent<PassengerTrigger>(t => t.speed = speed);
         return p;
     }
-
-    private static void Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 at, Vector3 size)
-        => parent.Child(name, at).Scaled(size).With<MeshRenderer>(r => { r.Mesh = mesh; r.Color = color; });
 }

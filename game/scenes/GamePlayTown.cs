@@ -41,14 +41,14 @@ public static class GamePlayTown
         // The east spur ends at a gate whose collider comes on 8 s into the level.
         Block(town, "Spur", new Vector3(Ring + 25f, 0.01f, 0f), new Vector3(38f, 0.02f, RoadWidth), Asphalt, collide: false);
         gate = scene.Root("Gate", new Vector3(Ring + 42f, 1.5f, 0f));
-        gate.Child("Bar").Static().Scaled(new Vector3(0.6f, 0.6f, RoadWidth)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(220, 60, 50); });
+        gate.Child("Bar").Static().Scaled(new Vector3(0.6f, 0.6f, RoadWidth)).Painted(Meshes.Box, new Color(220, 60, 50));
         gate.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1f, 3f, RoadWidth); c.Enabled = false; });
 
         // A sign turning on the roof of the south-west block's corner building.
         SceneObject sign = scene.Root("TurningSign", new Vector3(-14f, 22f, -14f));
         sign.With<RotatableObject>(s => s.angleY = 45f);
-        sign.Child("Board").Scaled(new Vector3(6f, 2f, 0.3f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(250, 196, 40); });
-        sign.Child("Stripe", new Vector3(0f, 0f, 0.2f)).Scaled(new Vector3(5f, 0.6f, 0.1f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(40, 60, 120); });
+        sign.Child("Board").Scaled(new Vector3(6f, 2f, 0.3f)).Painted(Meshes.Box, new Color(250, 196, 40));
+        sign.Child("Stripe", new Vector3(0f, 0f, 0.2f)).Scaled(new Vector3(5f, 0.6f, 0.1f)).Painted(Meshes.Box, new Color(40, 60, 120));
         Block(town, "SignPole", new Vector3(-14f, 10.5f, -14f), new Vector3(0.5f, 21f, 0.5f), new Color(90, 90, 96), collide: false);
 
         Pedestrian(scene);
@@ -148,9 +148,7 @@ public static class GamePlayTown
     /// <summary>A box (or other mesh) scaled to <paramref name="size"/>, static, optionally solid.</summary>
     public static SceneObject Block(SceneObject parent, string name, Vector3 position, Vector3 size, Color color, bool collide, Mesh? mesh = null)
     {
-        SceneObject o = parent.Child(name, position).Scaled(size).Static();
-        Mesh m = mesh ?? Meshes.Box;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = m; r.Color = color; });
+        SceneObject o = parent.Part(name, mesh ?? Meshes.Box, color, position, size).Static();
         if (collide) o.AddComponent<BoxCollider>();
         return o;
     }

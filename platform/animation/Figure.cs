@@ -100,12 +100,7 @@ public static class Figure
     }
 
     private static void Piece(SceneObject joint, string name, Mesh mesh, Vector3 at, Vector3 size, Color color)
-    {
-        SceneObject p = joint.CreateChild(name);
-        p.Transform.LocalPosition = at;
-        p.Transform.LocalScale = size;
-        p.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Color = color; });
-    }
+        => joint.Part(name, mesh, color, at, size);
 
     private static Color Shade(Color c) => new((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A);
 }

@@ -62,7 +62,7 @@ internal sealed class VehicleCrashEffects
         {
             SceneObject o = root.CreateChild("spark");
             o.Transform.LocalScale = new Vector3(0.12f);
-            o.AddComponent<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = SparkColor; });
+            o.Painted(Meshes.Box, SparkColor);
             pool[i] = o.AddComponent<Spark>();
             o.SetActive(false);
         }
