@@ -15,7 +15,10 @@ public sealed class AppServices
     /// <summary>Services whose random numbers follow <paramref name="seed"/> (tests), or a random seed when null.</summary>
     public AppServices(int? seed = null)
     {
+        // The one unseeded generator: a player's run is meant to differ; tests pass a seed.
+#pragma warning disable RS0030
         random = seed.HasValue ? new Random(seed.Value) : new Random();
+#pragma warning restore RS0030
     }
 
     /// <summary>When false (tests), addresses are only recorded in <see cref="OpenedUrls"/>, never handed to the desktop.</summary>
@@ -48,7 +51,10 @@ public sealed class AppServices
             else if (OperatingSystem.IsMacOS()) { info.FileName = "open"; }
             else { info.FileName = "xdg-open"; }
             info.ArgumentList.Add(uri.AbsoluteUri);
+            // The opener is this method's whole job.
+#pragma warning disable RS0030
             Process.Start(info)?.Dispose();
+#pragma warning restore RS0030
         }
         catch (Exception e)
         {

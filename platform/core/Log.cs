@@ -20,7 +20,10 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 public sealed class Log
 {
     private readonly List<LogLine> captured = new();
+    // The log is where console text belongs: everything else writes through it.
+#pragma warning disable RS0030
     private TextWriter? writer = Console.Error;
+#pragma warning restore RS0030
 
     /// <summary>When true, every line is also kept in <see cref="Lines"/>.</summary>
     public bool Capture { get; set; }
@@ -29,7 +32,9 @@ public sealed class Log
     public bool Echo
     {
         get => writer != null;
+#pragma warning disable RS0030
         set => writer = value ? Console.Error : null;
+#pragma warning restore RS0030
     }
 
     /// <summary>Lines kept while <see cref="Capture"/> was on, oldest first.</summary>

@@ -19,8 +19,7 @@ public static class DesktopApp
         CommandLine options = CommandLine.Parse(args);
         if (options.Error != null)
         {
-            Console.Error.WriteLine(options.Error);
-            Console.Error.Write(CommandLine.UsageFor(title));
+            Refuse(options.Error + "\n" + CommandLine.UsageFor(title).TrimEnd());
             return 2;
         }
         if (options.Help)
@@ -28,18 +27,17 @@ public static class DesktopApp
             // A throw-away engine with an in-memory store: asking for help touches no saved progress.
             var engine = new Engine(new EngineOptions { EchoLog = false });
             setUp(engine);
-            Console.Write(CommandLine.UsageFor(title));
-            Console.WriteLine("Scenes: " + SceneNames(engine.Scenes));
+            Answer(CommandLine.UsageFor(title) + "Scenes: " + SceneNames(engine.Scenes));
             return 0;
         }
         if (options.Screenshot != null && WhyNoScreenshot(options.Screenshot) is string noShot)
         {
-            Console.Error.WriteLine(noShot);
+            Refuse(noShot);
             return 2;
         }
         if (DisplayProbe.WhyNoDisplay() is string noDisplay)
         {
-            Console.Error.WriteLine(noDisplay);
+            Refuse(noDisplay);
             return 1;
         }
         return new GameWindow(options, title, setUp).Run();
@@ -65,6 +63,15 @@ public static class DesktopApp
             return $"Cannot write the screenshot {full}: {e.Message}";
         }
     }
+
+    // The command line's answers and refusals come before any engine or log exists, so they are the console's own.
+#pragma warning disable RS0030
+    /// <summary>Prints an answer the user asked for (such as --help) on standard output.</summary>
+    internal static void Answer(string text) => Console.Out.WriteLine(text);
+
+    /// <summary>Prints why the executable cannot do what it was asked, on standard error.</summary>
+    internal static void Refuse(string text) => Console.Error.WriteLine(text);
+#pragma warning restore RS0030
 
     /// <summary>The scene list's names in order, comma separated.</summary>
     public static string SceneNames(SceneManager scenes)

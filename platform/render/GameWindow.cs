@@ -43,7 +43,7 @@ internal sealed class GameWindow
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
         {
-            Console.Error.WriteLine("There is no scene '" + options.Scene + "'. Scenes: " + DesktopApp.SceneNames(engine.Scenes));
+            DesktopApp.Refuse("There is no scene '" + options.Scene + "'. Scenes: " + DesktopApp.SceneNames(engine.Scenes));
             return 2;
         }
 
@@ -95,7 +95,7 @@ internal sealed class GameWindow
         Rl.InitWindow(display.Width, display.Height, title);
         if (!Rl.IsWindowReady())
         {
-            Console.Error.WriteLine("no display: the window could not be opened.");
+            DesktopApp.Refuse("no display: the window could not be opened.");
             return false;
         }
         // Escape is the game's back key.

@@ -59,7 +59,9 @@ public sealed class PreferenceStore
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="filePath"/> is not a path at all (empty, or holding a NUL).</exception>
     public static PreferenceStore Open(string filePath, Log log)
+#pragma warning disable RS0030 // The damaged file's name carries the real time it was found; play never reads it.
         => Open(filePath, log, DiskFileSystem.Instance, static () => DateTime.UtcNow);
+#pragma warning restore RS0030
 
     /// <summary>
     /// The player's store: <c>$BUSLINE_DATA_DIR/prefs.txt</c> when that variable is set, else
