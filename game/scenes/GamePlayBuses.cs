@@ -15,6 +15,9 @@ public static class GamePlayBuses
     /// <summary>Bus colours by bus number minus 1, as on the showroom floor.</summary>
     public static readonly Color[] Paints = { new(230, 180, 30), new(200, 60, 50), new(40, 120, 200) };
 
+    /// <summary>Name of the volume at the door that the walking driver boards through.</summary>
+    public const string DoorVolumeName = "DoorVolume";
+
     /// <summary>The door's middle in the bus's own axes: on the right (-X) side, near the front.</summary>
     public static readonly Vector3 Door = new(-BusBuilder.Width / 2f, 0f, 4.6f);
 
@@ -60,7 +63,7 @@ public static class GamePlayBuses
              .Transform.LocalRotation = Rotations.LookRotation(intro.Transform.LocalPosition + new Vector3(0f, 1.3f, 0f) - eye, Vector3.UnitY);
 
         bus.Child("BoardingPoint", Door + new Vector3(-0.4f, 0.15f, 0f));
-        bus.Child("DoorVolume", Door + new Vector3(-1.0f, 0f, 0f)).Tagged("BusDoor")
+        bus.Child(DoorVolumeName, Door + new Vector3(-1.0f, 0f, 0f)).Tagged("BusDoor")
            .With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2.4f, 2.2f); c.Center = new Vector3(0f, 1.2f, 0f); });
 
         BusController driver = BusBuilder.Equip<BusController>(bus, Paints[index]);
