@@ -2,7 +2,7 @@ using Platform.Core;
 
 /// <summary>
 /// One bus of the catalogue: its number (1 to 3), the paint of its body in the showroom and in the level,
-/// its showroom ratings (control, acceleration, speed; 0..1, the spec bars' fill), its price in coins, and
+/// its showroom ratings (control, acceleration, speed; 0..1, the rating bars' fill), its price in coins, and
 /// how it drives.
 /// </summary>
 public sealed record BusRow(int Number, Color Paint, float Control, float Acceleration, float Speed, int Price, BusTuning Driving)
