@@ -139,6 +139,7 @@ public class GameManager : Component
 
     private SceneObject IntroFigure => player.GetChild(0).GetChild(0);
 
+    // Child 1 of the bus's driver group (child 0) is the walking driver the chase camera follows; the bus's child layout is the scene's contract.
     private SceneObject WalkingDriver => player.GetChild(0).GetChild(1);
 
     private static int InRange(int value, int min, int max, int fallback) => value < min || value > max ? fallback : value;

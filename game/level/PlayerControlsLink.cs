@@ -15,6 +15,7 @@ public class PlayerControlsLink : Component
         VehicleDriver? bus = gm.player.GetComponent<VehicleDriver>();
         if (drivingControls != null) drivingControls.Vehicle = bus;
         if (speedReading != null) speedReading.Vehicle = bus;
+        // Child 1 of the bus's driver group (child 0) is the walking driver the player steers; the bus's child layout is the scene's contract.
         if (walkingControls != null) walkingControls.Character = gm.player.GetChild(0).GetChild(1).GetComponent<WalkingCharacter>();
     }
 }

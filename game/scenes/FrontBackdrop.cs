@@ -5,10 +5,6 @@ using Platform.Render;
 /// <summary>The 3D scenery behind the front-end screens: light, a camera, ground, a road and a few buildings.</summary>
 public static class FrontBackdrop
 {
-    public static readonly Color BusYellow = new(245, 190, 30);
-    public static readonly Color BusRed = new(205, 55, 50);
-    public static readonly Color BusBlue = new(45, 110, 200);
-
     /// <summary>A street with a camera at <paramref name="cameraAt"/> looking at <paramref name="lookAt"/>; returns the camera's object.</summary>
     public static SceneObject Street(Scene scene, Vector3 cameraAt, Vector3 lookAt)
     {

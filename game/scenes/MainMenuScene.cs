@@ -24,7 +24,7 @@ public static class MainMenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         FrontBackdrop.Street(scene, new Vector3(-4f, 2.6f, -8f), new Vector3(2f, 1.6f, 8f));
-        ShowroomBus.Build(scene.Root("Buses"), "Bus", new Vector3(3f, 0f, 9f), FrontBackdrop.BusRed, 200f);
+        ShowroomBus.Build(scene.Root("Buses"), "Bus", new Vector3(3f, 0f, 9f), BusCatalogue.Bus(3), 200f);
         yield return 0.4f;
 
         SceneObject controller = FrontUi.Controller(scene, "MainMenu");

@@ -2,17 +2,23 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Render;
 
-/// <summary>A bus to look at, made of boxes and cylinders: about 2.5 m wide, 3 m tall and 11 m long, facing +Z, wheels on y = 0.</summary>
+/// <summary>
+/// A catalogue bus to look at, made of boxes and cylinders: about 2.5 m wide, 3 m tall and 11 m long, facing +Z,
+/// wheels on y = 0. Only the body's paint tells the buses apart; the rest of the model is the same for all.
+/// </summary>
 public static class ShowroomBus
 {
+    /// <summary>Name of the painted body box, the part that shows which bus this is.</summary>
+    public const string BodyName = "Body";
+
     private static readonly Color Glass = new(40, 70, 110);
     private static readonly Color Tyre = new(30, 30, 34);
     private static readonly Color Trim = new(230, 230, 235);
 
-    public static SceneObject Build(SceneObject parent, string name, Vector3 position, Color body, float yawDegrees = 0f)
+    public static SceneObject Build(SceneObject parent, string name, Vector3 position, BusRow look, float yawDegrees = 0f)
     {
         SceneObject bus = parent.Child(name, position, new Vector3(0f, yawDegrees, 0f));
-        Part(bus, "Body", new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 2.5f, 11f), body);
+        Part(bus, BodyName, new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 2.5f, 11f), look.Paint);
         Part(bus, "Roof", new Vector3(0f, 3.07f, -0.3f), new Vector3(2.3f, 0.16f, 9.5f), Trim);
         Part(bus, "WindowsLeft", new Vector3(1.26f, 2.3f, -0.2f), new Vector3(0.04f, 0.9f, 9.4f), Glass);
         Part(bus, "WindowsRight", new Vector3(-1.26f, 2.3f, -0.2f), new Vector3(0.04f, 0.9f, 9.4f), Glass);

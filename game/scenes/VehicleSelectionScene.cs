@@ -7,14 +7,6 @@ using Platform.Ui;
 /// <summary>The showroom: three buses on turntables, a camera gliding between their spots, ratings, price, balance and the unlock dialogs.</summary>
 public static class VehicleSelectionScene
 {
-    /// <summary>Ratings (control, acceleration, speed) and price of buses 1 to 3.</summary>
-    public static readonly (float Control, float Acceleration, float Speed, int Price)[] Buses =
-    {
-        (0.9f, 0.5f, 0.45f, 0),
-        (0.7f, 0.7f, 0.7f, 25),
-        (0.55f, 0.85f, 0.95f, 50),
-    };
-
     /// <summary>Metres between the buses on display.</summary>
     public const float Spacing = 16f;
 
@@ -25,27 +17,19 @@ public static class VehicleSelectionScene
         hall.Child("Floor").Static().Scaled(new Vector3(300f, 1f, 300f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(82, 86, 98); });
         hall.Child("BackWall", new Vector3(Spacing, 10f, 16f)).Static().Scaled(new Vector3(120f, 20f, 1f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(58, 66, 88); });
 
-        Color[] colours = { FrontBackdrop.BusYellow, FrontBackdrop.BusBlue, FrontBackdrop.BusRed };
-        var vehicles = new SceneObject[3];
-        var spots = new SceneObject[3];
-        for (int i = 0; i < 3; i++)
+        var vehicles = new SceneObject[BusCatalogue.Count];
+        var spots = new SceneObject[BusCatalogue.Count];
+        for (int i = 0; i < BusCatalogue.Count; i++)
         {
             int n = i + 1;
+            BusRow row = BusCatalogue.Bus(n);
             float x = Spacing * i;
             hall.Child("Turntable" + n, new Vector3(x, 0.1f, 0f)).Static().Scaled(new Vector3(14f, 0.2f, 14f))
                 .With<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder; r.Color = new Color(150, 155, 165); });
             // The camera looks at a bus's origin: it sits mid-height so the bus fills the view.
             vehicles[i] = scene.Root("Bus" + n, new Vector3(x, 1.6f, 0f));
-            var specs = Buses[i];
-            vehicles[i].AddComponent<VehicleSpecs>(v =>
-            {
-                v.vehicleNumber = n;
-                v.control = specs.Control;
-                v.acceleration = specs.Acceleration;
-                v.speed = specs.Speed;
-                v.price = specs.Price;
-            });
-            ShowroomBus.Build(vehicles[i], "Model", new Vector3(0f, -1.4f, 0f), colours[i], 35f).With<RotatableObject>(r => r.angleY = 10f);
+            vehicles[i].AddComponent<VehicleSpecs>(row.ApplyTo);
+            ShowroomBus.Build(vehicles[i], "Model", new Vector3(0f, -1.4f, 0f), row, 35f).With<RotatableObject>(r => r.angleY = 10f);
             spots[i] = scene.Root("CamSpot" + n, new Vector3(x - 3f, 3.6f, -13f));
         }
         SceneObject cam = scene.Root("ShowroomCamera", spots[0].Transform.Position).With<Camera>(c => { c.FieldOfView = 50f; c.Sky = new Color(40, 46, 62); });

@@ -17,6 +17,7 @@ public abstract class PassengerStop : FillAndWaitStation
     /// <summary>The boarding point (child 1) of the bus that stopped here.</summary>
     protected SceneObject? player;
 
+    // Child 1 of the bus is its boarding point at the door, where passengers walk to; the bus's child layout is the scene's contract.
     protected override void Armed(SceneObject bus) => player = bus.GetChild(1);
 
     /// <summary>Stops the fill, takes the controls away and freezes the bus at child <paramref name="standChild"/> of the stop, with the chase view off.</summary>

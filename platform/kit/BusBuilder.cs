@@ -9,9 +9,9 @@ namespace Platform.Kit;
 /// <summary>
 /// Makes a drivable city bus out of an object: a 10 t body with its collider, the driving component
 /// (any subclass of <see cref="VehicleDriver"/>), a sound source, and a model of boxes and cylinders under
-/// one child named "Model", added after the children the object already has (so a game's own child
-/// layout keeps its indices). The object's origin is road level under the middle of the bus; it is
-/// 12 m long, 2.55 m wide and about 3.2 m tall, facing +Z.
+/// one child named <see cref="ModelName"/>, added after the children the object already has (so a game's own
+/// child layout keeps its indices); its parts are found by name, not by place. The object's origin is road
+/// level under the middle of the bus; it is 12 m long, 2.55 m wide and about 3.2 m tall, facing +Z.
 /// </summary>
 public static class BusBuilder
 {
@@ -23,6 +23,18 @@ public static class BusBuilder
 
     /// <summary>Mass of the bus, kilograms.</summary>
     public const float Mass = 10000f;
+
+    /// <summary>Name of the child that holds the bus's model.</summary>
+    public const string ModelName = "Model";
+
+    /// <summary>Name of the painted body box under the model.</summary>
+    public const string BodyName = "Body";
+
+    /// <summary>Name of the door pane under the model.</summary>
+    public const string DoorName = "Door";
+
+    /// <summary>The door's middle at road level, metres in the bus's own axes: on the right (-X) side, near the front.</summary>
+    public static readonly Vector3 DoorAt = new(-Width * 0.5f, 0f, 4.6f);
 
     private static readonly Color Glass = new(40, 55, 70);
     private static readonly Color Trim = new(45, 45, 50);
@@ -50,9 +62,9 @@ public static class BusBuilder
         SoundSource sound = bus.AddComponent<SoundSource>();
         T driver = bus.AddComponent<T>();
 
-        SceneObject model = bus.CreateChild("Model");
-        Part(model, "Body", Meshes.Box, paint, new Vector3(0f, 2.0f, 0f), new Vector3(Width, 2.44f, Length));
-        Part(model, "Roof", Meshes.Box, Lighter(paint), new Vector3(0f, 3.28f, -0.3f), new Vector3(Width - 0.3f, 0.16f, Length - 1.6f));
+        SceneObject model = bus.CreateChild(ModelName);
+        SceneObject body = Part(model, BodyName, Meshes.Box, paint, new Vector3(0f, 2.0f, 0f), new Vector3(Width, 2.44f, Length));
+        SceneObject roof = Part(model, "Roof", Meshes.Box, Lighter(paint), new Vector3(0f, 3.28f, -0.3f), new Vector3(Width - 0.3f, 0.16f, Length - 1.6f));
         // Lower panels with openings round the wheels, and dark wheel wells behind the openings.
         const float opening = 1.4f, panelLow = 0.4f, panelHigh = 0.78f;
         float front = driver.FrontAxle, rear = driver.RearAxle, half = Length * 0.5f, o = opening * 0.5f;
@@ -64,7 +76,7 @@ public static class BusBuilder
         Part(model, "Rubbing strip", Meshes.Box, Trim, new Vector3(0f, 0.85f, 0f), new Vector3(Width + 0.03f, 0.12f, Length + 0.03f));
         Part(model, "WindowsLeft", Meshes.Box, Glass, new Vector3(Width * 0.5f, 2.35f, -0.4f), new Vector3(0.04f, 1.0f, Length - 2.6f));
         Part(model, "WindowsRight", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 2.35f, -0.9f), new Vector3(0.04f, 1.0f, Length - 3.6f));
-        Part(model, "Door", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 1.75f, 4.6f), new Vector3(0.05f, 2.2f, 1.2f));
+        Part(model, DoorName, Meshes.Box, Glass, DoorAt + new Vector3(0f, 1.75f, 0f), new Vector3(0.05f, 2.2f, 1.2f));
         Part(model, "Windscreen", Meshes.Box, Glass, new Vector3(0f, 2.15f, Length * 0.5f), new Vector3(Width - 0.25f, 1.7f, 0.05f));
         Part(model, "RearWindow", Meshes.Box, Glass, new Vector3(0f, 2.55f, -Length * 0.5f), new Vector3(Width - 0.5f, 0.8f, 0.05f));
         Part(model, "DestinationSign", Meshes.Box, Sign, new Vector3(0f, 3.05f, Length * 0.5f + 0.01f), new Vector3(Width - 0.6f, 0.28f, 0.04f));
@@ -81,7 +93,7 @@ public static class BusBuilder
         string[] names = { "WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight" };
         for (int i = 0; i < 4; i++) wheels[i] = Wheel(model, names[i], driver.WheelRadius);
         driver.WheelVisuals = wheels;
-        driver.DamageParts = new[] { model.GetChild(0).GetComponent<MeshRenderer>()!, model.GetChild(1).GetComponent<MeshRenderer>()! };
+        driver.DamageParts = new[] { body.GetComponent<MeshRenderer>()!, roof.GetComponent<MeshRenderer>()! };
         return driver;
     }
 

@@ -37,7 +37,8 @@ public class LoseReasonTests
     {
         using HeadlessRunner run = LevelOne();
         SceneObject bus = run.Find("busses").GetChild(0);
-        Assert.True(new ScriptedPlayer(run).WalkTo(bus.GetChild(0).GetChild(1), () => bus.GetChild(2).Transform.Position,
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
+        Assert.True(new ScriptedPlayer(run).WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position,
             run.Find("ChaseView"), () => run.Find("busControlles").ActiveSelf, 20f));
         run.RunSeconds(1.5f);
         run.Get<GameManager>().fuelOfBus = 0.0001f;

@@ -81,7 +81,7 @@ public class FreshProfileJourneyTests
         var player = new ScriptedPlayer(j.Run);
         SceneObject bus = j.Run.Find("busses").GetChild(0);
         SceneObject driver = bus.GetChild(0).GetChild(1);
-        SceneObject door = bus.GetChild(2);
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
         SceneObject view = j.Run.Find("ChaseView");
         j.Run.RunSeconds(5.4f);
         Assert.True(player.WalkTo(driver, () => door.Transform.Position, view, () => j.Run.Find("busControlles").ActiveSelf, 20f), "the driver did not board");

@@ -54,7 +54,8 @@ public class LevelDriveTests
         Text bar = run.Find("instructionBar").GetChild(0).GetComponent<Text>()!;
 
         run.RunSeconds(5.4f);
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => bus.GetChild(2).Transform.Position, run.Find("ChaseView"),
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
+        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
             () => run.Find("busControlles").ActiveSelf, 20f), $"level {level}: the driver did not board");
 
         RoadSpot from = SpotOf(bus);

@@ -21,7 +21,8 @@ public class TurnHintScreenshotTests
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);
         run.RunSeconds(5.4f);
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => bus.GetChild(2).Transform.Position, run.Find("ChaseView"),
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
+        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
             () => run.Find("busControlles").ActiveSelf, 20f));
         run.RunSeconds(1.2f);
         window.Shot("turn-hint-01-bar");

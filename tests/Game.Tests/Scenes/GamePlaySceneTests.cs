@@ -30,7 +30,7 @@ public class GamePlaySceneTests
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);
         SceneObject driver = bus.GetChild(0).GetChild(1);
-        SceneObject door = bus.GetChild(2);
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
         SceneObject view = run.Find("ChaseView");
         SceneObject win = run.Find("GameWinDailog");
 

@@ -23,7 +23,8 @@ public class GamePlayScreenshotTests
     private static void Board(HeadlessRunner run, ScriptedPlayer player)
     {
         SceneObject bus = run.Find("busses").GetChild(0);
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => bus.GetChild(2).Transform.Position, run.Find("ChaseView"),
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
+        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
             () => run.Find("busControlles").ActiveSelf, 20f));
         run.RunSeconds(1.6f);
     }
