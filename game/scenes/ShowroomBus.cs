@@ -18,17 +18,17 @@ public static class ShowroomBus
     public static SceneObject Build(SceneObject parent, string name, Vector3 position, BusRow look, float yawDegrees = 0f)
     {
         SceneObject bus = parent.Child(name, position, new Vector3(0f, yawDegrees, 0f));
-        Part(bus, BodyName, new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 2.5f, 11f), look.Paint);
-        Part(bus, "Roof", new Vector3(0f, 3.07f, -0.3f), new Vector3(2.3f, 0.16f, 9.5f), Trim);
-        Part(bus, "WindowsLeft", new Vector3(1.26f, 2.3f, -0.2f), new Vector3(0.04f, 0.9f, 9.4f), Glass);
-        Part(bus, "WindowsRight", new Vector3(-1.26f, 2.3f, -0.2f), new Vector3(0.04f, 0.9f, 9.4f), Glass);
-        Part(bus, "Windscreen", new Vector3(0f, 2.2f, 5.51f), new Vector3(2.2f, 1.3f, 0.04f), Glass);
-        Part(bus, "RearWindow", new Vector3(0f, 2.4f, -5.51f), new Vector3(2.0f, 0.8f, 0.04f), Glass);
-        Part(bus, "Door", new Vector3(-1.27f, 1.45f, 4.3f), new Vector3(0.04f, 2.1f, 1.1f), Glass);
-        Part(bus, "Stripe", new Vector3(0f, 1.2f, 0f), new Vector3(2.54f, 0.22f, 11.04f), Trim);
-        Part(bus, "Bumper", new Vector3(0f, 0.55f, 5.55f), new Vector3(2.5f, 0.3f, 0.15f), Tyre);
-        Part(bus, "LampLeft", new Vector3(0.85f, 0.95f, 5.52f), new Vector3(0.4f, 0.25f, 0.05f), Color.Yellow);
-        Part(bus, "LampRight", new Vector3(-0.85f, 0.95f, 5.52f), new Vector3(0.4f, 0.25f, 0.05f), Color.Yellow);
+        bus.Box(BodyName, new Vector3(0f, 1.75f, 0f), new Vector3(2.5f, 2.5f, 11f), look.Paint);
+        bus.Box("Roof", new Vector3(0f, 3.07f, -0.3f), new Vector3(2.3f, 0.16f, 9.5f), Trim);
+        bus.Box("WindowsLeft", new Vector3(1.26f, 2.3f, -0.2f), new Vector3(0.04f, 0.9f, 9.4f), Glass);
+        bus.Box("WindowsRight", new Vector3(-1.26f, 2.3f, -0.2f), new Vector3(0.04f, 0.9f, 9.4f), Glass);
+        bus.Box("Windscreen", new Vector3(0f, 2.2f, 5.51f), new Vector3(2.2f, 1.3f, 0.04f), Glass);
+        bus.Box("RearWindow", new Vector3(0f, 2.4f, -5.51f), new Vector3(2.0f, 0.8f, 0.04f), Glass);
+        bus.Box("Door", new Vector3(-1.27f, 1.45f, 4.3f), new Vector3(0.04f, 2.1f, 1.1f), Glass);
+        bus.Box("Stripe", new Vector3(0f, 1.2f, 0f), new Vector3(2.54f, 0.22f, 11.04f), Trim);
+        bus.Box("Bumper", new Vector3(0f, 0.55f, 5.55f), new Vector3(2.5f, 0.3f, 0.15f), Tyre);
+        bus.Box("LampLeft", new Vector3(0.85f, 0.95f, 5.52f), new Vector3(0.4f, 0.25f, 0.05f), Color.Yellow);
+        bus.Box("LampRight", new Vector3(-0.85f, 0.95f, 5.52f), new Vector3(0.4f, 0.25f, 0.05f), Color.Yellow);
         float[] axles = { 3.6f, -3.4f };
         for (int a = 0; a < axles.Length; a++)
         {
@@ -36,12 +36,9 @@ public static class ShowroomBus
             {
                 bus.Child("Wheel" + a + (side < 0 ? "R" : "L"), new Vector3(side * 1.15f, 0.5f, axles[a]), new Vector3(0f, 0f, 90f))
                     .Scaled(new Vector3(1f, 0.4f, 1f))
-                    .With<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder; r.Color = Tyre; });
+                    .Painted(Meshes.Cylinder, Tyre);
             }
         }
         return bus;
     }
-
-    private static void Part(SceneObject bus, string name, Vector3 at, Vector3 size, Color color)
-        => bus.Child(name, at).Scaled(size).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = color; });
 }

@@ -14,8 +14,8 @@ public static class VehicleSelectionScene
     {
         scene.Root("Light").With<SceneLighting>(l => { l.FogStart = 60f; l.FogEnd = 220f; l.Ambient = new Color(120, 124, 140); });
         SceneObject hall = scene.Root("Showroom").Static();
-        hall.Child("Floor").Static().Scaled(new Vector3(300f, 1f, 300f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Plane; r.Color = new Color(82, 86, 98); });
-        hall.Child("BackWall", new Vector3(Spacing, 10f, 16f)).Static().Scaled(new Vector3(120f, 20f, 1f)).With<MeshRenderer>(r => { r.Mesh = Meshes.Box; r.Color = new Color(58, 66, 88); });
+        hall.Child("Floor").Static().Scaled(new Vector3(300f, 1f, 300f)).Painted(Meshes.Plane, new Color(82, 86, 98));
+        hall.Child("BackWall", new Vector3(Spacing, 10f, 16f)).Static().Scaled(new Vector3(120f, 20f, 1f)).Painted(Meshes.Box, new Color(58, 66, 88));
 
         var vehicles = new SceneObject[BusCatalogue.Count];
         var spots = new SceneObject[BusCatalogue.Count];
@@ -25,7 +25,7 @@ public static class VehicleSelectionScene
             BusRow row = BusCatalogue.Bus(n);
             float x = Spacing * i;
             hall.Child("Turntable" + n, new Vector3(x, 0.1f, 0f)).Static().Scaled(new Vector3(14f, 0.2f, 14f))
-                .With<MeshRenderer>(r => { r.Mesh = Meshes.Cylinder; r.Color = new Color(150, 155, 165); });
+                .Painted(Meshes.Cylinder, new Color(150, 155, 165));
             // The camera looks at a bus's origin: it sits mid-height so the bus fills the view.
             vehicles[i] = scene.Root("Bus" + n, new Vector3(x, 1.6f, 0f));
             vehicles[i].AddComponent<VehicleSpecs>(row.ApplyTo);

@@ -63,29 +63,29 @@ public static class BusBuilder
         T driver = bus.AddComponent<T>();
 
         SceneObject model = bus.CreateChild(ModelName);
-        SceneObject body = Part(model, BodyName, Meshes.Box, paint, new Vector3(0f, 2.0f, 0f), new Vector3(Width, 2.44f, Length));
-        SceneObject roof = Part(model, "Roof", Meshes.Box, Lighter(paint), new Vector3(0f, 3.28f, -0.3f), new Vector3(Width - 0.3f, 0.16f, Length - 1.6f));
+        SceneObject body = model.Part(BodyName, Meshes.Box, paint, new Vector3(0f, 2.0f, 0f), new Vector3(Width, 2.44f, Length));
+        SceneObject roof = model.Part("Roof", Meshes.Box, Lighter(paint), new Vector3(0f, 3.28f, -0.3f), new Vector3(Width - 0.3f, 0.16f, Length - 1.6f));
         // Lower panels with openings round the wheels, and dark wheel wells behind the openings.
         const float opening = 1.4f, panelLow = 0.4f, panelHigh = 0.78f;
         float front = driver.FrontAxle, rear = driver.RearAxle, half = Length * 0.5f, o = opening * 0.5f;
         Panel(model, "SkirtFront", paint, front + o, half, panelLow, panelHigh);
         Panel(model, "SkirtMiddle", paint, rear + o, front - o, panelLow, panelHigh);
         Panel(model, "SkirtRear", paint, -half, rear - o, panelLow, panelHigh);
-        Part(model, "WellFront", Meshes.Box, Tyre, new Vector3(0f, 0.75f, front), new Vector3(Width - 0.1f, 0.7f, opening));
-        Part(model, "WellRear", Meshes.Box, Tyre, new Vector3(0f, 0.75f, rear), new Vector3(Width - 0.1f, 0.7f, opening));
-        Part(model, "Rubbing strip", Meshes.Box, Trim, new Vector3(0f, 0.85f, 0f), new Vector3(Width + 0.03f, 0.12f, Length + 0.03f));
-        Part(model, "WindowsLeft", Meshes.Box, Glass, new Vector3(Width * 0.5f, 2.35f, -0.4f), new Vector3(0.04f, 1.0f, Length - 2.6f));
-        Part(model, "WindowsRight", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 2.35f, -0.9f), new Vector3(0.04f, 1.0f, Length - 3.6f));
-        Part(model, DoorName, Meshes.Box, Glass, DoorAt + new Vector3(0f, 1.75f, 0f), new Vector3(0.05f, 2.2f, 1.2f));
-        Part(model, "Windscreen", Meshes.Box, Glass, new Vector3(0f, 2.15f, Length * 0.5f), new Vector3(Width - 0.25f, 1.7f, 0.05f));
-        Part(model, "RearWindow", Meshes.Box, Glass, new Vector3(0f, 2.55f, -Length * 0.5f), new Vector3(Width - 0.5f, 0.8f, 0.05f));
-        Part(model, "DestinationSign", Meshes.Box, Sign, new Vector3(0f, 3.05f, Length * 0.5f + 0.01f), new Vector3(Width - 0.6f, 0.28f, 0.04f));
-        Part(model, "BumperFront", Meshes.Box, Trim, new Vector3(0f, 0.55f, Length * 0.5f + 0.08f), new Vector3(Width, 0.35f, 0.18f));
-        Part(model, "BumperRear", Meshes.Box, Trim, new Vector3(0f, 0.55f, -Length * 0.5f - 0.08f), new Vector3(Width, 0.35f, 0.18f));
-        Part(model, "HeadLightLeft", Meshes.Box, HeadLight, new Vector3(0.9f, 0.95f, Length * 0.5f + 0.02f), new Vector3(0.4f, 0.2f, 0.04f));
-        Part(model, "HeadLightRight", Meshes.Box, HeadLight, new Vector3(-0.9f, 0.95f, Length * 0.5f + 0.02f), new Vector3(0.4f, 0.2f, 0.04f));
-        Part(model, "TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
-        Part(model, "TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
+        model.Part("WellFront", Meshes.Box, Tyre, new Vector3(0f, 0.75f, front), new Vector3(Width - 0.1f, 0.7f, opening));
+        model.Part("WellRear", Meshes.Box, Tyre, new Vector3(0f, 0.75f, rear), new Vector3(Width - 0.1f, 0.7f, opening));
+        model.Part("Rubbing strip", Meshes.Box, Trim, new Vector3(0f, 0.85f, 0f), new Vector3(Width + 0.03f, 0.12f, Length + 0.03f));
+        model.Part("WindowsLeft", Meshes.Box, Glass, new Vector3(Width * 0.5f, 2.35f, -0.4f), new Vector3(0.04f, 1.0f, Length - 2.6f));
+        model.Part("WindowsRight", Meshes.Box, Glass, new Vector3(-Width * 0.5f, 2.35f, -0.9f), new Vector3(0.04f, 1.0f, Length - 3.6f));
+        model.Part(DoorName, Meshes.Box, Glass, DoorAt + new Vector3(0f, 1.75f, 0f), new Vector3(0.05f, 2.2f, 1.2f));
+        model.Part("Windscreen", Meshes.Box, Glass, new Vector3(0f, 2.15f, Length * 0.5f), new Vector3(Width - 0.25f, 1.7f, 0.05f));
+        model.Part("RearWindow", Meshes.Box, Glass, new Vector3(0f, 2.55f, -Length * 0.5f), new Vector3(Width - 0.5f, 0.8f, 0.05f));
+        model.Part("DestinationSign", Meshes.Box, Sign, new Vector3(0f, 3.05f, Length * 0.5f + 0.01f), new Vector3(Width - 0.6f, 0.28f, 0.04f));
+        model.Part("BumperFront", Meshes.Box, Trim, new Vector3(0f, 0.55f, Length * 0.5f + 0.08f), new Vector3(Width, 0.35f, 0.18f));
+        model.Part("BumperRear", Meshes.Box, Trim, new Vector3(0f, 0.55f, -Length * 0.5f - 0.08f), new Vector3(Width, 0.35f, 0.18f));
+        model.Part("HeadLightLeft", Meshes.Box, HeadLight, new Vector3(0.9f, 0.95f, Length * 0.5f + 0.02f), new Vector3(0.4f, 0.2f, 0.04f));
+        model.Part("HeadLightRight", Meshes.Box, HeadLight, new Vector3(-0.9f, 0.95f, Length * 0.5f + 0.02f), new Vector3(0.4f, 0.2f, 0.04f));
+        model.Part("TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
+        model.Part("TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
 
         driver.CrashSound = sound;
         driver.EngineSound = bus.CreateChild("EngineSound").AddComponent<SoundSource>(e => { e.Clip = SoundClips.EngineLoop; e.Loop = true; e.Volume = 0.35f; });
@@ -106,26 +106,17 @@ public static class BusBuilder
 
     /// <summary>A lower body panel from <paramref name="fromZ"/> to <paramref name="toZ"/> along the bus, full width.</summary>
     private static void Panel(SceneObject model, string name, Color paint, float fromZ, float toZ, float low, float high)
-        => Part(model, name, Meshes.Box, paint, new Vector3(0f, (low + high) * 0.5f, (fromZ + toZ) * 0.5f), new Vector3(Width, high - low, toZ - fromZ));
-
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size)
-    {
-        SceneObject o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Color = color; });
-        return o;
-    }
+        => model.Part(name, Meshes.Box, paint, new Vector3(0f, (low + high) * 0.5f, (fromZ + toZ) * 0.5f), new Vector3(Width, high - low, toZ - fromZ));
 
     /// <summary>A wheel whose axle is its own X (the driver turns and spins it): a tyre, a rim, and a spoke so the spin shows.</summary>
     private static SceneObject Wheel(SceneObject model, string name, float radius)
     {
         SceneObject w = model.CreateChild(name);
-        SceneObject tyre = Part(w, "Tyre", Meshes.Cylinder, Tyre, Vector3.Zero, new Vector3(radius * 2f, 0.36f, radius * 2f));
+        SceneObject tyre = w.Part("Tyre", Meshes.Cylinder, Tyre, Vector3.Zero, new Vector3(radius * 2f, 0.36f, radius * 2f));
         tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, System.MathF.PI / 2f);
-        SceneObject rim = Part(w, "Rim", Meshes.Cylinder, Rim, Vector3.Zero, new Vector3(radius * 1.1f, 0.38f, radius * 1.1f));
+        SceneObject rim = w.Part("Rim", Meshes.Cylinder, Rim, Vector3.Zero, new Vector3(radius * 1.1f, 0.38f, radius * 1.1f));
         rim.Transform.LocalRotation = tyre.Transform.LocalRotation;
-        Part(w, "Spoke", Meshes.Box, Trim, Vector3.Zero, new Vector3(0.4f, radius * 1.05f, 0.12f));
+        w.Part("Spoke", Meshes.Box, Trim, Vector3.Zero, new Vector3(0.4f, radius * 1.05f, 0.12f));
         return w;
     }
 
