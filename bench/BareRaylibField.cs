@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Platform.Core;
 using Platform.Render;
-using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Bench;

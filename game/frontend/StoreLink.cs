@@ -1,6 +1,5 @@
 using System;
 using System.Reflection;
-using Platform.Core;
 
 /// <summary>
 /// The game's page in the Android app store. The store's host and the game's identifier are build settings

@@ -13,7 +13,9 @@ public class LevelObjectives
     public string driverSlogan = "Hello";
 
     /// <summary>One objective: the station object switched on when the row comes into force, and its help line.</summary>
+#pragma warning disable IDE1006 // the level table's row type keeps the name the level rules give it
     public struct rowData
+#pragma warning restore IDE1006
     {
         public SceneObject? currentObjective;
         public string? helpText;

@@ -1,6 +1,5 @@
 using System;
 using System.Globalization;
-using Platform.Ui;
 
 /// <summary>The countdown's arithmetic and text: whole minutes, whole seconds within the minute, "MM:SS".</summary>
 public static class TimerDisplay

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Platform.Store;
-using Platform.Ui;
 
 namespace Platform.Core;
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using Platform.Core;
-using Platform.Ui;
 
 namespace Platform.HostBridge;
 

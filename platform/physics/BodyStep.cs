@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Platform.Core;
 
 namespace Platform.Physics;
 

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Platform.Core;
 
 namespace Platform.Physics;
 
@@ -54,9 +53,14 @@ internal sealed class ContactRecorder
         events.Add(new PhysicsEvent
         {
             Kind = PhysicsEventKind.Contact,
-            A = a, ABody = a.BodyObject,
-            B = b, BBody = b.BodyObject,
-            Speed = best, RelativeVelocity = bestRel, Point = bestPoint, Normal = bestNormal,
+            A = a,
+            ABody = a.BodyObject,
+            B = b,
+            BBody = b.BodyObject,
+            Speed = best,
+            RelativeVelocity = bestRel,
+            Point = bestPoint,
+            Normal = bestNormal,
         });
     }
 

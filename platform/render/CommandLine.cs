@@ -1,6 +1,5 @@
 using System;
 using System.Globalization;
-using Platform.Core;
 
 namespace Platform.Render;
 

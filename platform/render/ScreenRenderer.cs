@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Platform.Core;
-using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Platform.Render;

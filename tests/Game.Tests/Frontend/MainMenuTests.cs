@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Game.Tests.Host;
 using Platform.Audio;
 using Platform.Core;
 using Platform.HostBridge;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Level;
-using Platform.Core;
 using Platform.Physics;
 using Xunit;
 

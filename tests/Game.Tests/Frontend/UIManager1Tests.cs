@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Game.Tests.Host;
 using Platform.Audio;
 using Platform.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Tests.Level;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Overlays;

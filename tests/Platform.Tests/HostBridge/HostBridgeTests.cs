@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Platform.Core;
 using Platform.HostBridge;
-using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.HostBridge;

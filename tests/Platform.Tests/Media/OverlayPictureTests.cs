@@ -3,12 +3,10 @@ using Platform.Core;
 using Platform.Overlays;
 using Platform.Render;
 using Platform.Tests.Render;
-using Platform.Ui;
 using Xunit;
+using Picture = Platform.Tests.Render.Picture;
 
 namespace Platform.Tests.Media;
-
-using Picture = Platform.Tests.Render.Picture;
 
 /// <summary>The overlays drawn in a real window: where the minimap sits, which way it shows, and the fade over all of it.</summary>
 public class OverlayPictureTests

@@ -3,7 +3,6 @@ using System.Buffers.Binary;
 using System.Text;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Media;

@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Platform.Core;
 using Platform.Render;
-using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Render;

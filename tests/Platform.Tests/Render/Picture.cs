@@ -1,6 +1,5 @@
 using System;
 using Platform.Core;
-using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Platform.Tests.Render;

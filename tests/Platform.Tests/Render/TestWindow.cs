@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Platform.Core;
 using Platform.Render;
-using Platform.Ui;
 
 namespace Platform.Tests.Render;
 

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
 using Platform.Render;
-using Platform.Ui;
 using Xunit;
 using Rl = Raylib_cs.Raylib;
 

@@ -3,7 +3,6 @@ using System.IO;
 using System.Text;
 using Platform.Core;
 using Platform.Store;
-using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Store;

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.IO;
-using Platform.Core;
 using Platform.Store;
 using Xunit;
 
@@ -14,10 +13,14 @@ public class InterruptedWriteTests
 {
     private static readonly Dictionary<string, int> Old = new()
     {
-        ["CurrentLevel"] = 7, ["CurrentVehicle"] = 2, ["UnlockLevels"] = 9, ["TotalAmount"] = 123, ["Bus2"] = 1,
+        ["CurrentLevel"] = 7,
+        ["CurrentVehicle"] = 2,
+        ["UnlockLevels"] = 9,
+        ["TotalAmount"] = 123,
+        ["Bus2"] = 1,
     };
 
-    /// <summary>Points a whole save of <paramref name="change"/> over <see cref="Old"/> passes.</summary>
+    /// <summary>Points a whole save of <paramref name="key"/> = <paramref name="value"/> over <see cref="Old"/> passes.</summary>
     private static int PointsOfOneSave(string key, int value)
     {
         using var folder = new TempFolder();

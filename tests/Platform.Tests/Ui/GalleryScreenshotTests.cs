@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Platform.Core;
 using Platform.Tests.Render;
-using Platform.Ui;
 using Xunit;
 
 namespace Platform.Tests.Ui;
