@@ -33,3 +33,13 @@ internal static class DisplayProbe
         return null;
     }
 }
+
+/// <summary>A table of cases that each open a real window: skipped, with the reason, where no display can be had.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        string? reason = DisplayProbe.WhyNoDisplay();
+        if (reason != null) Skip = reason;
+    }
+}
