@@ -8,12 +8,12 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>Where the block of lines sits from top to bottom of the rectangle.</summary>
 public enum TextVerticalAlign { Top, Middle, Bottom }
 
-/// <summary>Which face of the system font draws the text.</summary>
+/// <summary>Which face of the UI font draws the text.</summary>
 public enum FontStyle { Regular, Bold }
 
 /// <summary>
-/// A line or block of text in its rectangle. Drawn with a TTF font of the system when one is found,
-/// else with the built-in font. Lets the pointer through unless <see cref="Widget.BlocksPointer"/> is set.
+/// A line or block of text in its rectangle. Drawn in the game's own font (Open Sans), or in the
+/// built-in font if that cannot be loaded. Lets the pointer through unless <see cref="Widget.BlocksPointer"/> is set.
 /// </summary>
 public sealed class Text : Widget
 {

@@ -1,50 +1,40 @@
 using System;
 using System.IO;
+using Platform.Core;
 using Rl = Raylib_cs;
 
 namespace Platform.Ui;
 
 /// <summary>
-/// The fonts widgets draw with: a TTF face found on the system when there is one, Raylib's own
-/// font otherwise. Loaded on first use, which is after the window exists (fonts live on the GPU).
+/// The fonts widgets draw with: Open Sans, regular and bold, embedded in this assembly so text looks
+/// the same on every machine; Raylib's own font only if a face cannot be read. Loaded on first use,
+/// which is after the window exists (fonts live on the GPU).
 /// </summary>
 internal sealed class UiFonts
 {
     /// <summary>Glyph height the faces are rasterised at, pixels; larger text is drawn scaled up.</summary>
     private const int BaseSize = 64;
 
-    private static readonly string[] RegularCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/Library/Fonts/Arial.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-        @"C:\Windows\Fonts\segoeui.ttf",
-    };
+    internal const string RegularResource = "Platform.Ui.Fonts.OpenSans-Regular.ttf";
+    internal const string BoldResource = "Platform.Ui.Fonts.OpenSans-Bold.ttf";
 
-    private static readonly string[] BoldCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-    };
-
+    private readonly Log log;
+    private readonly Func<FontStyle, byte[]?> faceBytes;
     private Rl.Font regular;
     private Rl.Font bold;
     private bool loaded;
 
-    /// <summary>Whether a TTF face is in use (else the built-in font).</summary>
-    public bool HasSystemFont { get; private set; }
+    public UiFonts(Log log) : this(log, ShippedFace) { }
+
+    /// <summary>With the face files taken from <paramref name="faceBytes"/> (null: missing), for tests of broken ones.</summary>
+    internal UiFonts(Log log, Func<FontStyle, byte[]?> faceBytes)
+    {
+        this.log = log;
+        this.faceBytes = faceBytes;
+    }
+
+    /// <summary>Whether the face the game ships is in use (else the built-in font).</summary>
+    public bool HasShippedFace { get; private set; }
 
     public Rl.Font Get(FontStyle style)
     {
@@ -53,7 +43,40 @@ internal sealed class UiFonts
     }
 
     /// <summary>Space between glyphs for a size in pixels: the built-in font needs more.</summary>
-    public float SpacingFor(float sizePixels) => HasSystemFont ? 0f : sizePixels / 10f;
+    public float SpacingFor(float sizePixels) => HasShippedFace ? 0f : sizePixels / 10f;
+
+    /// <summary>The font file embedded for a style, or null if the assembly lacks it.</summary>
+    internal static byte[]? ShippedFace(FontStyle style)
+    {
+        string name = style == FontStyle.Bold ? BoldResource : RegularResource;
+        using Stream? stream = typeof(UiFonts).Assembly.GetManifestResourceStream(name);
+        if (stream == null) return null;
+        byte[] bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Whether the bytes start as a TrueType or OpenType file and every table they list lies inside them:
+    /// Raylib's reader trusts those offsets, so a cut or foreign file must not reach it.
+    /// </summary>
+    internal static bool IsFontFile(byte[]? bytes)
+    {
+        if (bytes == null || bytes.Length < 12) return false;
+        uint tag = Read32(bytes, 0);
+        if (tag != 0x00010000u && tag != 0x4F54544Fu /* OTTO */ && tag != 0x74727565u /* true */) return false;
+        int tables = (bytes[4] << 8) | bytes[5];
+        if (tables == 0 || 12 + 16 * tables > bytes.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            int entry = 12 + 16 * i;
+            long end = (long)Read32(bytes, entry + 8) + Read32(bytes, entry + 12);
+            if (end > bytes.Length) return false;
+        }
+        return true;
+    }
+
+    private static uint Read32(byte[] b, int at) => (uint)(b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3]);
 
     private void Load()
     {
@@ -63,53 +86,38 @@ internal sealed class UiFonts
         int[] codepoints = new int[224 + extras.Length];
         for (int i = 0; i < 224; i++) codepoints[i] = 32 + i;
         extras.CopyTo(codepoints, 224);
-        string? regularPath = FirstExisting(RegularCandidates) ?? AnyTrueTypeFont();
-        if (regularPath != null && TryLoad(regularPath, codepoints, out regular))
+        if (!TryLoad(FontStyle.Regular, codepoints, out regular, out string why))
         {
-            HasSystemFont = true;
-            string? boldPath = FirstExisting(BoldCandidates);
-            if (boldPath == null || !TryLoad(boldPath, codepoints, out bold)) bold = regular;
+            log.Error($"The UI font could not be loaded ({why}); text is drawn in the built-in font.");
+            regular = Rl.Raylib.GetFontDefault();
+            bold = regular;
             return;
         }
-        regular = Rl.Raylib.GetFontDefault();
-        bold = regular;
+        HasShippedFace = true;
+        if (!TryLoad(FontStyle.Bold, codepoints, out bold, out why))
+        {
+            log.Error($"The bold UI font could not be loaded ({why}); bold text is drawn in the regular face.");
+            bold = regular;
+        }
     }
 
-    private static bool TryLoad(string path, int[] codepoints, out Rl.Font font)
+    private bool TryLoad(FontStyle style, int[] codepoints, out Rl.Font font, out string why)
     {
-        font = Rl.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (!Rl.Raylib.IsFontValid(font) || font.GlyphCount == 0) return false;
+        font = default;
+        byte[]? bytes = faceBytes(style);
+        if (bytes == null) { why = "its resource is missing"; return false; }
+        if (!IsFontFile(bytes)) { why = "its resource is not a whole TrueType or OpenType file"; return false; }
+        font = Rl.Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
+        // Raylib answers data it cannot read with its own font rather than an error.
+        if (!Rl.Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id)
+        {
+            why = "Raylib could not read it";
+            return false;
+        }
         // Mipmaps keep small text smooth when the 64-pixel glyphs are drawn much smaller.
         Rl.Raylib.GenTextureMipmaps(ref font.Texture);
         Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
+        why = "";
         return true;
-    }
-
-    private static string? FirstExisting(string[] paths)
-    {
-        foreach (string p in paths) if (File.Exists(p)) return p;
-        return null;
-    }
-
-    // Any sans TTF under the usual font folders, for systems that keep fonts elsewhere.
-    private static string? AnyTrueTypeFont()
-    {
-        string? fallback = null;
-        foreach (string root in new[] { "/usr/share/fonts", "/usr/local/share/fonts" })
-        {
-            if (!Directory.Exists(root)) continue;
-            try
-            {
-                foreach (string f in Directory.EnumerateFiles(root, "*.ttf", SearchOption.AllDirectories))
-                {
-                    string name = Path.GetFileName(f);
-                    if (name.Contains("Sans", StringComparison.OrdinalIgnoreCase) && !name.Contains("Mono", StringComparison.OrdinalIgnoreCase)) return f;
-                    fallback ??= f;
-                }
-            }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
-        return fallback;
     }
 }

@@ -17,11 +17,13 @@ internal sealed unsafe class UiPainter
 {
     private const int RadialSegments = 96;
 
-    private readonly UiFonts fonts = new();
+    private readonly UiFonts fonts;
     private readonly Dictionary<Picture, Rl.Texture2D> textures = new();
     private readonly List<(int Start, int Length)> lines = new();
     // Pinned, so the pointers handed to Raylib stay valid however the collector moves things.
     private byte[] utf8 = GC.AllocateArray<byte>(256, pinned: true);
+
+    public UiPainter(Log log) => fonts = new UiFonts(log);
 
     public void Draw(WidgetLayout layout, CanvasFit fit)
     {

@@ -104,7 +104,7 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     public void DrawScreen()
     {
         layout.Build(canvases, widgets, WindowRect);
-        painter ??= new UiPainter();
+        painter ??= new UiPainter(Engine.Log);
         painter.Draw(layout, Fit);
     }
 

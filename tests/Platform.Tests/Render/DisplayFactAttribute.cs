@@ -19,3 +19,15 @@ public sealed class DisplayFactAttribute : FactAttribute
         DisplayName = Path.GetFileNameWithoutExtension(file) + "." + test + " (skipped, " + reason + ")";
     }
 }
+
+/// <summary>A table of cases that each open a real window: skipped, with the reason, where no display can be had.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
+    {
+        string? reason = DisplayProbe.WhyNoDisplay();
+        if (reason == null) return;
+        Skip = reason + " Run the tests under xvfb-run to include the screenshot tests.";
+        DisplayName = Path.GetFileNameWithoutExtension(file) + "." + test + " (skipped, " + reason + ")";
+    }
+}
