@@ -73,7 +73,7 @@ public class UIManager1 : Component
         }
         else
         {
-            if (loseReasonText != null) loseReasonText.Value = LoseReason();
+            if (loseReasonText != null) loseReasonText.Value = LoseReasonText(GetComponent<GameManager>()?.LoseReason ?? LoseReason.None);
             gameLoseDailog?.SetActive(true);
             if (gameLose != null) myAudio?.PlayOneShot(gameLose);
         }
@@ -95,16 +95,14 @@ public class UIManager1 : Component
         if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, Prefs.GetInt(ProgressKeys.UnlockLevels, 0) + 1);
     }
 
-    /// <summary>Why the level on this object was lost, read from its countdown, fuel and lives; a fire or a pedestrian the player saw.</summary>
-    public string LoseReason()
+    /// <summary>The loss panel's line for <paramref name="reason"/>: the clock, the fuel and the lives are named; a fire or a pedestrian the player saw.</summary>
+    public static string LoseReasonText(LoseReason reason) => reason switch
     {
-        Timer? timer = GetComponent<Timer>();
-        GameManager? level = GetComponent<GameManager>();
-        if (timer != null && timer.timeLeft <= 0f) return TimeUpReason;
-        if (level != null && level.fuelOfBus <= 0f) return NoFuelReason;
-        if (level != null && level.lives <= 0) return NoLivesReason;
-        return OtherReason;
-    }
+        LoseReason.TimeUp => TimeUpReason,
+        LoseReason.OutOfFuel => NoFuelReason,
+        LoseReason.OutOfLives => NoLivesReason,
+        _ => OtherReason,
+    };
 
     public void PauseGame()
     {
