@@ -43,13 +43,13 @@ public static class GamePlayBuses
 
     private static void Bus(SceneObject busses, int index)
     {
-        SceneObject bus = busses.Child("Bus" + (index + 1)).Tagged("Player");
+        SceneObject bus = busses.Child("Bus" + (index + 1)).Tagged(Tags.Player);
 
         SceneObject group = bus.Child("DriverGroup");
         // The intro figure greets the player by the door; the intro camera frames it.
         SceneObject intro = group.Child("IntroDriver", Door + new Vector3(-1.6f, 0.15f, 1.2f), new Vector3(0f, 210f, 0f));
         Figure.Build(intro, Uniform, cap: Uniform);
-        SceneObject walking = group.Child("WalkingDriver", DriverStart, new Vector3(0f, 0f, 0f)).Tagged("BusDriver");
+        SceneObject walking = group.Child("WalkingDriver", DriverStart, new Vector3(0f, 0f, 0f)).Tagged(Tags.BusDriver);
         walking.With<Rigidbody>(r => { r.Mass = 75f; r.UprightOnly = true; })
                .With<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); })
                .With<WalkingCharacter>()
@@ -60,7 +60,7 @@ public static class GamePlayBuses
              .Transform.LocalRotation = Rotations.LookRotation(intro.Transform.LocalPosition + new Vector3(0f, 1.3f, 0f) - eye, Vector3.UnitY);
 
         bus.Child("BoardingPoint", Door + new Vector3(-0.4f, 0.15f, 0f));
-        bus.Child("DoorVolume", Door + new Vector3(-1.0f, 0f, 0f)).Tagged("BusDoor")
+        bus.Child("DoorVolume", Door + new Vector3(-1.0f, 0f, 0f)).Tagged(Tags.BusDoor)
            .With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2.4f, 2.2f); c.Center = new Vector3(0f, 1.2f, 0f); });
 
         BusController driver = BusBuilder.Equip<BusController>(bus, Paints[index]);
