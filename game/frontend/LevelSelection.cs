@@ -1,19 +1,15 @@
 using System;
-using System.Collections;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Ui;
 
 /// <summary>Fifteen level buttons on three pages; only unlocked levels are pressable; a level button saves the level and loads the gameplay scene.</summary>
-public class LevelSelection : Component
+public class LevelSelection : ScreenController
 {
     public Button[] levels = new Button[0];
     public SceneObject[] pannels = new SceneObject[0];
     public Button? leftButton;
     public Button? rightButton;
-    public SceneObject? LoadingDailog;
-    public Image? loadinBar;
-    public LoadOperation? asyncLevelLoad;
     private int unlockLevels;
     private int currentPannel = 1;
     private SoundSource? myAudio;
@@ -31,15 +27,14 @@ public class LevelSelection : Component
     {
         // Polled as held: the back action runs again in every frame the key stays down.
         if (Input.BackKeyHeld) BackButton();
-        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+        ShowLoadProgress();
     }
 
     public void SelectLevel(int levelNumb)
     {
         PlayButtonSound();
         Prefs.SetInt(ProgressKeys.CurrentLevel, levelNumb);
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("GamePlay"));
+        LeaveFor(SceneNames.GamePlay);
     }
 
     public void RightButton()
@@ -65,18 +60,11 @@ public class LevelSelection : Component
     public void BackButton()
     {
         PlayButtonSound();
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("VehicleSelection"));
+        LeaveFor(SceneNames.VehicleSelection);
     }
 
     /// <summary>The page shown, 1 to 3.</summary>
     public int CurrentPage => currentPannel;
 
     private void PlayButtonSound() => myAudio?.Play();
-
-    private IEnumerator Loading(string LevelName)
-    {
-        asyncLevelLoad = Scenes.LoadAsync(LevelName);
-        yield return asyncLevelLoad;
-    }
 }

@@ -1,15 +1,10 @@
-using System.Collections;
 using Platform.Audio;
 using Platform.Core;
-using Platform.Ui;
 
 /// <summary>The main menu: play (on to vehicle selection), help, more fun, the store page, and the quit panel the back key opens.</summary>
-public class MainMenu : Component
+public class MainMenu : ScreenController
 {
     public SceneObject? quitDailog;
-    public SceneObject? LoadingDailog;
-    public Image? loadinBar;
-    public LoadOperation? asyncLevelLoad;
     private SoundSource? myAudio;
 
     protected override void Start() => myAudio = GetComponent<SoundSource>();
@@ -18,15 +13,14 @@ public class MainMenu : Component
     {
         // Polled as held: the panel is shown again in every step the key stays down, which changes nothing.
         if (Input.BackKeyHeld) quitDailog?.SetActive(true);
-        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+        ShowLoadProgress();
     }
 
     public void PlayButton()
     {
         SendMsgAndroidUtil.Instance?.ClickStartGameBtn();
         PlayButtonSound();
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("VehicleSelection"));
+        LeaveFor(SceneNames.VehicleSelection);
     }
 
     public void HelpButton() => PlayButtonSound();
@@ -58,10 +52,4 @@ public class MainMenu : Component
     }
 
     private void PlayButtonSound() => myAudio?.Play();
-
-    private IEnumerator Loading(string LevelName)
-    {
-        asyncLevelLoad = Scenes.LoadAsync(LevelName);
-        yield return asyncLevelLoad;
-    }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Platform.Audio;
@@ -11,7 +10,7 @@ using Platform.Ui;
 /// The showroom: browse the three buses with their ratings and price, unlock buses 2 and 3 with coins or
 /// a rewarded grant from the host, and play with the bus on display.
 /// </summary>
-public class VehicleSelection : Component
+public class VehicleSelection : ScreenController
 {
     public SceneObject[] vehicles = new SceneObject[0];
     public SceneObject[] camPositions = new SceneObject[0];
@@ -27,9 +26,6 @@ public class VehicleSelection : Component
     public Image? controlBar;
     public Image? accelerationBar;
     public Image? speedBar;
-    public SceneObject? LoadingDailog;
-    public Image? loadinBar;
-    public LoadOperation? asyncLevelLoad;
     private int currentVehicle = 1;
     private SoundSource? myAudio;
 
@@ -60,7 +56,7 @@ public class VehicleSelection : Component
             float share = CameraEasePerSecond * Clock.FixedStep;
             cam.Position = Vector3.Lerp(cam.Position, camPositions[currentVehicle - 1].Transform.Position, share);
         }
-        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+        ShowLoadProgress();
     }
 
     public void RightButton()
@@ -134,15 +130,13 @@ public class VehicleSelection : Component
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("Load_GameScene", true);
         PlayButtonSound();
         Prefs.SetInt(ProgressKeys.CurrentVehicle, currentVehicle - 1);
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("LevelSelection"));
+        LeaveFor(SceneNames.LevelSelection);
     }
 
     public void BackButton()
     {
         PlayButtonSound();
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("MainMenu"));
+        LeaveFor(SceneNames.MainMenu);
     }
 
     private void RewardBus2() => GrantRewardedBus(2);
@@ -191,10 +185,4 @@ public class VehicleSelection : Component
     private static string UnlockKey(int busNumber) => busNumber == 2 ? ProgressKeys.Bus2 : ProgressKeys.Bus3;
 
     private void PlayButtonSound() => myAudio?.Play();
-
-    private IEnumerator Loading(string LevelName)
-    {
-        asyncLevelLoad = Scenes.LoadAsync(LevelName);
-        yield return asyncLevelLoad;
-    }
 }

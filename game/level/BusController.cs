@@ -18,37 +18,25 @@ public class BusController : VehicleDriver
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (!other.Owner.CompareTag("Fire")) return;
-        GameManager? gm = GameManager.Instance;
-        if (gm == null) return;
-        gm.gameOver = true;
-        gm.TimerRef.stop = true;
-        gm.GameOver("lose");
+        if (other.Owner.CompareTag(Tags.Fire)) GameManager.Instance?.Lose(LoseReason.BusInFire);
     }
 
-    protected override bool PlaysCrashEffects(Collision c) => !c.Other.CompareTag("BusDriver");
+    protected override bool PlaysCrashEffects(Collision c) => !c.Other.CompareTag(Tags.BusDriver);
 
     protected override void OnCrash(Collision c)
     {
         GameManager? gm = GameManager.Instance;
-        if (gm == null || gm.gameOver || collisionDelay || c.Other.CompareTag("BusDriver")) return;
-        if (c.Other.CompareTag("Walker"))
+        if (gm == null || gm.gameOver || collisionDelay || c.Other.CompareTag(Tags.BusDriver)) return;
+        if (c.Other.CompareTag(Tags.Walker))
         {
-            gm.gameOver = true;
-            gm.TimerRef.stop = true;
-            gm.GameOver("lose");
+            gm.Lose(LoseReason.HitPedestrian);
             return;
         }
         gm.lives = System.Math.Clamp(gm.lives - 1, 0, MaxLives);
         if (gm.livesText != null) gm.livesText.Value = gm.lives.ToString(System.Globalization.CultureInfo.InvariantCulture);
         collisionDelay = true;
         Invoke("InvokeDelay", CollisionGrace);
-        if (gm.lives <= 0)
-        {
-            gm.gameOver = true;
-            gm.TimerRef.stop = true;
-            gm.GameOver("lose");
-        }
+        if (gm.lives <= 0) gm.Lose(LoseReason.OutOfLives);
     }
 
     private void InvokeDelay() => collisionDelay = false;

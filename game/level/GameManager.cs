@@ -95,10 +95,13 @@ public class GameManager : Component
     /// <summary>The controller of the scene in play, stored at creation; no search, no lazy creation.</summary>
     public static GameManager? Instance => _instance;
 
-    /// <summary>The chase view camera: the camera on child 0 of child 0 of the rig.</summary>
     /// <summary>True once the level is won or lost; a station finishing after that must not hand the bus back.</summary>
     public bool LevelEnded => !callOnce;
 
+    /// <summary>Why the level was lost: set by the <see cref="Lose"/> that ends it, None after a win or before the end.</summary>
+    public LoseReason LoseReason { get; private set; }
+
+    /// <summary>The chase view camera: the camera on child 0 of child 0 of the rig.</summary>
     public Camera? ChaseViewCamera => mainCam.GetChild(0).GetChild(0).GetComponent<Camera>();
 
     protected override void Awake()
@@ -193,6 +196,18 @@ public class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// Every way of losing the level: stops the countdown, marks the level over so collisions stop counting,
+    /// and ends it as "lose". Only the loss that ends the level records its reason; a later one changes nothing.
+    /// </summary>
+    public void Lose(LoseReason reason)
+    {
+        TimerRef.stop = true;
+        gameOver = true;
+        if (callOnce) LoseReason = reason;
+        GameOver("lose");
+    }
+
     /// <summary>Ends the level once; "win" awards coins, anything else is a loss.</summary>
     public void GameOver(string status)
     {
@@ -211,12 +226,7 @@ public class GameManager : Component
         if (System.MathF.Floor(speed) <= FuelDrain.IdleKmh) return;
         fuelOfBus = FuelDrain.Tick(fuelOfBus, speed);
         if (fuelImage != null) fuelImage.FillAmount = fuelOfBus;
-        if (fuelOfBus <= 0f)
-        {
-            TimerRef.stop = true;
-            gameOver = true;
-            GameOver("lose");
-        }
+        if (fuelOfBus <= 0f) Lose(LoseReason.OutOfFuel);
     }
 
     private void ZDeath()

@@ -39,15 +39,11 @@ public class Timer : Component
         seconds = TimerDisplay.Seconds(timeLeft);
         if (minutes < 0f)
         {
+            // The countdown stops itself: it stands at zero even in a scene without a level controller.
             stop = true;
             minutes = 0f;
             seconds = 0f;
-            GameManager? gm = GameManager.Instance;
-            if (gm != null)
-            {
-                gm.gameOver = true;
-                gm.GameOver("lose");
-            }
+            GameManager.Instance?.Lose(LoseReason.TimeUp);
         }
         minuteText = TimerDisplay.Part(minutes);
         secondsText = TimerDisplay.Part(seconds);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Overlays;
@@ -9,14 +8,12 @@ using Platform.Ui;
 /// records the unlock of the next level after a win, reports each moment to the host, and leaves the
 /// level (restart, main menu, next level) at normal speed behind the loading panel.
 /// </summary>
-public class UIManager1 : Component
+public class UIManager1 : ScreenController
 {
-    public SceneObject? LoadingDailog;
     public SceneObject? pauseDailog;
     public SceneObject? gameLoseDailog;
     /// <summary>The win panel; its child 0 carries the title text.</summary>
     public SceneObject? gameWinDailog;
-    public Image? loadinBar;
     public Button? nextButton;
     /// <summary>The pause button; not pressable while a fade hides the screen, where the pause panel would open unseen.</summary>
     public Button? pauseButton;
@@ -24,7 +21,6 @@ public class UIManager1 : Component
     public Text? loseReasonText;
     public SoundClip? gameWin;
     public SoundClip? gameLose;
-    public LoadOperation? asyncLevelLoad;
     private SoundSource? myAudio;
 
     /// <summary>The win panel's title after the last level.</summary>
@@ -42,7 +38,7 @@ public class UIManager1 : Component
 
     protected override void Update()
     {
-        LoadingScreen.ShowProgress(loadinBar, asyncLevelLoad, Log);
+        ShowLoadProgress();
         // The fade is drawn over every panel: a pause under it would freeze a dark screen with buttons no one can see.
         FadeOverlay? fade = Engine.FindSystem<FadeLayer>()?.Active;
         if (pauseButton != null) pauseButton.Interactable = fade == null || !fade.IsActiveAndEnabled || fade.Coverage <= 0f;
@@ -73,7 +69,7 @@ public class UIManager1 : Component
         }
         else
         {
-            if (loseReasonText != null) loseReasonText.Value = LoseReason();
+            if (loseReasonText != null) loseReasonText.Value = LoseReasonText(GetComponent<GameManager>()?.LoseReason ?? LoseReason.None);
             gameLoseDailog?.SetActive(true);
             if (gameLose != null) myAudio?.PlayOneShot(gameLose);
         }
@@ -95,16 +91,14 @@ public class UIManager1 : Component
         if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, Prefs.GetInt(ProgressKeys.UnlockLevels, 0) + 1);
     }
 
-    /// <summary>Why the level on this object was lost, read from its countdown, fuel and lives; a fire or a pedestrian the player saw.</summary>
-    public string LoseReason()
+    /// <summary>The loss panel's line for <paramref name="reason"/>: the clock, the fuel and the lives are named; a fire or a pedestrian the player saw.</summary>
+    public static string LoseReasonText(LoseReason reason) => reason switch
     {
-        Timer? timer = GetComponent<Timer>();
-        GameManager? level = GetComponent<GameManager>();
-        if (timer != null && timer.timeLeft <= 0f) return TimeUpReason;
-        if (level != null && level.fuelOfBus <= 0f) return NoFuelReason;
-        if (level != null && level.lives <= 0) return NoLivesReason;
-        return OtherReason;
-    }
+        LoseReason.TimeUp => TimeUpReason,
+        LoseReason.OutOfFuel => NoFuelReason,
+        LoseReason.OutOfLives => NoLivesReason,
+        _ => OtherReason,
+    };
 
     public void PauseGame()
     {
@@ -126,38 +120,23 @@ public class UIManager1 : Component
     {
         SendMsgAndroidUtil.Instance?.ClickRestartGameBtn();
         PlayButtonSound();
-        Time.TimeScale = 1f;
-        pauseDailog?.SetActive(false);
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("GamePlay"));
+        LeaveFor(SceneNames.GamePlay, pauseDailog);
     }
 
     public void MainMenu()
     {
         SendMsgAndroidUtil.Instance?.ClickHomeBtn();
         PlayButtonSound();
-        Time.TimeScale = 1f;
-        pauseDailog?.SetActive(false);
-        LoadingDailog?.SetActive(true);
-        StartCoroutine(Loading("MainMenu"));
+        LeaveFor(SceneNames.MainMenu, pauseDailog);
     }
 
     public void NextLevel()
     {
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("NextLevel", true);
         PlayButtonSound();
-        Time.TimeScale = 1f;
-        gameWinDailog?.SetActive(false);
-        LoadingDailog?.SetActive(true);
         Prefs.SetInt(ProgressKeys.CurrentLevel, Prefs.GetInt(ProgressKeys.CurrentLevel, 0) + 1);
-        StartCoroutine(Loading("GamePlay"));
+        LeaveFor(SceneNames.GamePlay, gameWinDailog);
     }
 
     private void PlayButtonSound() => myAudio?.Play();
-
-    private IEnumerator Loading(string LevelName)
-    {
-        asyncLevelLoad = Scenes.LoadAsync(LevelName);
-        yield return asyncLevelLoad;
-    }
 }

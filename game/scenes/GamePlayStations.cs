@@ -86,7 +86,7 @@ public static class GamePlayStations
 
     public static SceneObject Fire(SceneObject content, string name, Vector3 at)
     {
-        SceneObject fire = content.Child(name, at).Tagged("Fire");
+        SceneObject fire = content.Child(name, at).Tagged(Tags.Fire);
         fire.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
         fire.AddComponent<MinimapMarker>(m => { m.Color = new Color(255, 110, 20); m.Size = 0.04f; });
         fire.Part("Barrel", Meshes.Cylinder, new Color(80, 80, 86), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));

@@ -134,10 +134,10 @@ public static class GamePlayTown
         var points = new SceneObject[corners.Length];
         for (int i = 0; i < corners.Length; i++)
         {
-            points[i] = path.Child("WayPoint" + i, corners[i]).Tagged("WayPoint")
+            points[i] = path.Child("WayPoint" + i, corners[i]).Tagged(Tags.WayPoint)
                 .With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1f, 2f, 1f); c.Center = new Vector3(0f, 1f, 0f); });
         }
-        SceneObject walker = scene.Root("Pedestrian", corners[0] + new Vector3(0f, 0.12f, 0f)).Tagged("Walker");
+        SceneObject walker = scene.Root("Pedestrian", corners[0] + new Vector3(0f, 0.12f, 0f)).Tagged(Tags.Walker);
         walker.With<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; })
               .With<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); });
         Figure.Build(walker, new Color(200, 70, 120)).Play(FigureClips.Walk);

@@ -9,18 +9,12 @@ public class DriverTrigger : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag("BusDoor"))
+        if (other.Owner.CompareTag(Tags.BusDoor))
         {
             FadeOverlay.Instance?.Cover(1f);
             Invoke("ChangeCam", 1f);
         }
-        else if (other.Owner.CompareTag("Fire"))
-        {
-            GameManager gm = GameManager.Instance!;
-            gm.gameOver = true;
-            gm.TimerRef.stop = true;
-            gm.GameOver("lose");
-        }
+        else if (other.Owner.CompareTag(Tags.Fire)) GameManager.Instance!.Lose(LoseReason.DriverInFire);
     }
 
     // Every door entry schedules one of these; only the first hands the bus over.

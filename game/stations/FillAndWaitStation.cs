@@ -29,7 +29,7 @@ public abstract class FillAndWaitStation : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Owner.CompareTag("Player") || !callOnce) return;
+        if (!other.Owner.CompareTag(Tags.Player) || !callOnce) return;
         callOnce = false;
         Invoke(ArmedCall, FillAndWait.Wait);
         Armed(other.Owner);
@@ -38,7 +38,7 @@ public abstract class FillAndWaitStation : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.Owner.CompareTag("Player")) return;
+        if (!other.Owner.CompareTag(Tags.Player)) return;
         CancelInvoke(ArmedCall);
         startFill = false;
         callOnce = true;

@@ -38,7 +38,7 @@ public class WayPoints : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.CompareTag("WayPoint")) ChangeTarget();
+        if (other.Owner.CompareTag(Tags.WayPoint)) ChangeTarget();
     }
 
     private void ChangeTarget()

@@ -96,6 +96,20 @@ public class LoadingScreenTests
         Assert.True(run.LogCount(LogLevel.Info, "Async not loaded!") >= 2);
     }
 
+    [Theory]
+    [MemberData(nameof(Callers))]
+    public void EveryLeavingActionLoadsItsSceneAtNormalSpeed(string caller, string scene)
+    {
+        using HeadlessRunner run = FrontFixture.Runner("MainMenu", "VehicleSelection", "LevelSelection", "GamePlay");
+        var (leave, _) = Build(run, caller, withBar: true);
+        run.Time.TimeScale = 0f;
+
+        leave();
+
+        Assert.Equal(1f, run.Time.TimeScale);
+        Assert.True(run.RunUntil(() => run.Scenes.ActiveSceneName == scene, 2f));
+    }
+
     [Fact]
     public void ASecondLoadReplacesTheFirstAndTheBarFollowsTheNewerOne()
     {

@@ -50,17 +50,17 @@ public class LoseReasonTests
     }
 
     [Theory]
-    [InlineData(0, UIManager1.NoLivesReason)]
-    [InlineData(7, UIManager1.OtherReason)]
-    public void ALossWithTimeAndFuelLeftNamesSpentLivesOrElseJustAsksForAnotherTry(int lives, string reason)
+    [InlineData(0, LoseReason.OutOfLives, UIManager1.NoLivesReason)]
+    [InlineData(7, LoseReason.HitPedestrian, UIManager1.OtherReason)]
+    [InlineData(7, LoseReason.BusInFire, UIManager1.OtherReason)]
+    [InlineData(10, LoseReason.DriverInFire, UIManager1.OtherReason)]
+    public void ALossWithTimeAndFuelLeftNamesSpentLivesOrElseJustAsksForAnotherTry(int lives, LoseReason lost, string reason)
     {
         using HeadlessRunner run = LevelOne();
         GameManager level = run.Get<GameManager>();
         level.lives = lives;
-        level.gameOver = true;
-        level.TimerRef.stop = true;
 
-        level.GameOver("lose");
+        level.Lose(lost);
         run.Step();
 
         Assert.Equal(reason, Shown(run));
