@@ -1,0 +1,7 @@
+/// <summary>What a traffic light shows.</summary>
+public enum SignalState
+{
+    Red,
+    Amber,
+    Green,
+}
