@@ -8,6 +8,12 @@ using System.Numerics;
 /// </summary>
 public static class CityMap
 {
+    /// <summary>The old town's ring roads run at x and z = ±Ring, metres, with streets through the middle.</summary>
+    public const float Ring = 70f;
+
+    /// <summary>Width of a two-lane street between its kerbs, metres.</summary>
+    public const float StreetWidth = 12f;
+
     /// <summary>Half the size of the playable city, metres: the fence stands here.</summary>
     public const float HalfSize = 590f;
 

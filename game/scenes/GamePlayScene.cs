@@ -15,7 +15,7 @@ public static class GamePlayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.Root("Light").With<SceneLighting>();
-        GamePlayTown.Build(scene, out SceneObject gate);
+        CityBuilder.Build(scene, out SceneObject gate);
         yield return 0.3f;
 
         GamePlayHud.Parts hud = GamePlayHud.Build(scene);

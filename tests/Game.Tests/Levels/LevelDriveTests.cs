@@ -108,7 +108,7 @@ public class LevelDriveTests
         float heading = ((MathF.Round(MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg / 90f) * 90f) % 360f + 360f) % 360f;
         var probe = new RoadSpot(0f, 0f, heading);
         System.Numerics.Vector3 centre = o.Transform.Position - probe.Right * RoadSpot.LaneOffset;
-        float ring = GamePlayTown.Ring;
+        float ring = CityMap.Ring;
         float Snap(float v) => MathF.Round(v / ring) * ring + 0f;
         return heading % 180f == 0f
             ? new RoadSpot(Snap(centre.X), MathF.Round(centre.Z, 1), heading)

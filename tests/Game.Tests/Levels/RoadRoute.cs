@@ -28,7 +28,7 @@ internal sealed class RoadRoute
     public const float Deceleration = 1.5f;
 
     private const float Spacing = 1.5f;
-    private static readonly float[] Grid = { -GamePlayTown.Ring, 0f, GamePlayTown.Ring };
+    private static readonly float[] Grid = { -CityMap.Ring, 0f, CityMap.Ring };
 
     private readonly List<Vector3> points = new();
     private readonly List<float> speeds = new();
@@ -136,9 +136,9 @@ internal sealed class RoadRoute
             {
                 if (Wrap(din + 180f) == dout) continue;
                 Vector3 f = Forward(dout);
-                Vector2 next = node + new Vector2(MathF.Round(f.X), MathF.Round(f.Z)) * GamePlayTown.Ring;
-                if (MathF.Abs(next.X) > GamePlayTown.Ring || MathF.Abs(next.Y) > GamePlayTown.Ring) continue;
-                float c = cost + TurnCost(din, dout) + GamePlayTown.Ring;
+                Vector2 next = node + new Vector2(MathF.Round(f.X), MathF.Round(f.Z)) * CityMap.Ring;
+                if (MathF.Abs(next.X) > CityMap.Ring || MathF.Abs(next.Y) > CityMap.Ring) continue;
+                float c = cost + TurnCost(din, dout) + CityMap.Ring;
                 if (best.TryGetValue((next, dout), out float old) && old <= c) continue;
                 best[(next, dout)] = c;
                 came[(next, dout)] = (node, din);

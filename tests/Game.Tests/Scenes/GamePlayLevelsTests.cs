@@ -39,7 +39,7 @@ public class GamePlayLevelsTests
         run.Load("GamePlay");
         var solids = new List<(Vector3 Min, Vector3 Max)>();
         var colliders = new List<BoxCollider>();
-        run.Find("Town").GetComponentsInChildren(colliders, includeInactive: true);
+        run.Find("City").GetComponentsInChildren(colliders, includeInactive: true);
         foreach (BoxCollider c in colliders)
         {
             if (c.IsTrigger || c.Owner.Name == "Ground") continue;
@@ -69,7 +69,7 @@ public class GamePlayLevelsTests
     /// <summary>On a straight of the ring or a cross street, heading along it, away from the crossings.</summary>
     private static bool OnRoad(RoadSpot s)
     {
-        float ring = GamePlayTown.Ring;
+        float ring = CityMap.Ring;
         bool northSouth = s.Heading % 180f == 0f, eastWest = s.Heading % 180f == 90f;
         bool onX = s.X == -ring || s.X == 0f || s.X == ring, onZ = s.Z == -ring || s.Z == 0f || s.Z == ring;
         float along = northSouth ? s.Z : s.X;
