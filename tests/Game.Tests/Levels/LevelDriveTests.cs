@@ -39,10 +39,7 @@ public class LevelDriveTests
 
     private void Play(int level, int vehicle)
     {
-        using var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f };
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", vehicle);
-        run.Prefs.SetInt("UnlockLevels", level);
+        using HeadlessRunner run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f }.Choose(level, vehicle, open: level);
         run.Prefs.SetInt("TotalAmount", 0);
         run.Load("GamePlay");
         var player = new ScriptedPlayer(run);

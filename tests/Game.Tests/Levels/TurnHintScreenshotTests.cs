@@ -12,10 +12,7 @@ public class TurnHintScreenshotTests
     [DisplayFact]
     public void TheBusTurningAtARightTurnHintSwingsToTheRightOfTheChaseView()
     {
-        using var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f };
-        run.Prefs.SetInt("CurrentLevel", 6);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Prefs.SetInt("UnlockLevels", 6);
+        using HeadlessRunner run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f }.Choose(6, open: 6);
         run.Load("GamePlay");
         using var window = new ShotWindow(run);
         var player = new ScriptedPlayer(run);

@@ -82,11 +82,7 @@ public class GamePlayLevelsTests
     [MemberData(nameof(Levels))]
     public void EveryLevelIsWonByStandingTheBusInEachOfItsStationsInTurn(int level)
     {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", (level - 1) % 3);
-        run.Prefs.SetInt("UnlockLevels", level);
-        run.Load("GamePlay");
+        HeadlessRunner run = GamePlayRun.Start(level, (level - 1) % 3, open: level);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild((level - 1) % 3);
         Assert.True(bus.ActiveSelf);

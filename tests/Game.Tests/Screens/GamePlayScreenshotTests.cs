@@ -10,16 +10,6 @@ namespace Game.Tests.Screens;
 
 public class GamePlayScreenshotTests
 {
-    private static HeadlessRunner Start(int level)
-    {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Prefs.SetInt("UnlockLevels", level);
-        run.Load("GamePlay");
-        return run;
-    }
-
     private static void Board(HeadlessRunner run, ScriptedPlayer player)
     {
         SceneObject bus = run.Find("busses").GetChild(0);
@@ -32,7 +22,7 @@ public class GamePlayScreenshotTests
     [DisplayFact]
     public void ALevelIsDrawnFromItsIntroThroughTheStopsToItsEnd()
     {
-        using HeadlessRunner run = Start(1);
+        using HeadlessRunner run = GamePlayRun.Start(1, open: 1);
         using var window = new ShotWindow(run);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);
@@ -70,7 +60,7 @@ public class GamePlayScreenshotTests
     [DisplayFact]
     public void TheRefuelOfLevelThreeIsDrawnBehindTheFade()
     {
-        using HeadlessRunner run = Start(3);
+        using HeadlessRunner run = GamePlayRun.Start(3, open: 3);
         using var window = new ShotWindow(run);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);
