@@ -8,9 +8,9 @@ namespace Platform.Kit;
 /// (arrows or WASD, space for the handbrake), a gamepad (triggers, left stick, south button) and its
 /// on-screen buttons, mixes them and feeds <see cref="Vehicle"/> every frame. When it goes inactive or is
 /// disabled it lets go (zero input), so nothing moves the vehicle while a game keeps it off.
-/// <see cref="OnScreenControls.Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
+/// <see cref="OnScreenControls{TInput}.Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
 /// </summary>
-public sealed class DrivingControls : OnScreenControls
+public sealed class DrivingControls : OnScreenControls<DriveInput>
 {
     /// <summary>The vehicle driven.</summary>
     public VehicleDriver? Vehicle { get; set; }
@@ -30,16 +30,7 @@ public sealed class DrivingControls : OnScreenControls
     /// <summary>On-screen handbrake: locks the rear wheels while held.</summary>
     public Button? HandbrakeButton { get; set; }
 
-    /// <summary>The mixed input of this frame, as given to the vehicle.</summary>
-    public DriveInput Current { get; private set; }
-
-    protected override void LetGo()
-    {
-        Current = DriveInput.None;
-        Vehicle?.SetInput(DriveInput.None);
-    }
-
-    protected override void ReadInput()
+    protected override DriveInput Read()
     {
         Input i = Input;
         DriveInput keys = DriveInput.FromButtons(
@@ -53,9 +44,10 @@ public sealed class DrivingControls : OnScreenControls
             i.PadAxisValue(PadAxis.LeftX), i.IsPadHeld(PadButton.South));
         DriveInput buttons = DriveInput.FromButtons(
             Held(ThrottleButton), Held(BrakeButton), Held(LeftButton), Held(RightButton), Held(HandbrakeButton));
-        Current = DriveInput.Mix(DriveInput.Mix(keys, pad), buttons);
-        Vehicle?.SetInput(Current);
+        return DriveInput.Mix(DriveInput.Mix(keys, pad), buttons);
     }
+
+    protected override void HandOn(DriveInput input) => Vehicle?.SetInput(input);
 
     private static bool Held(Button? b) => b != null && b.IsHeld && b.Interactable && b.IsActiveAndEnabled;
 }

@@ -22,7 +22,7 @@ public static class DrivingPad
     /// <summary>
     /// Builds the panel (<see cref="PanelName"/>) under <paramref name="panelParent"/> and adds the
     /// <see cref="DrivingControls"/> that reads it to <paramref name="controls"/>, driving
-    /// <paramref name="vehicle"/> when one is given. The panel is the controls' <see cref="OnScreenControls.Panel"/>.
+    /// <paramref name="vehicle"/> when one is given. The panel is the controls' <see cref="OnScreenControls{TInput}.Panel"/>.
     /// </summary>
     public static DrivingControls Build(SceneObject controls, SceneObject panelParent, VehicleDriver? vehicle = null)
     {
