@@ -28,9 +28,7 @@ public class LoseReasonTests
     {
         using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         SceneObject bus = run.Find("busses").GetChild(0);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(new ScriptedPlayer(run).WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position,
-            run.Find("ChaseView"), () => run.Find("busControlles").ActiveSelf, 20f));
+        Assert.True(new ScriptedPlayer(run).Board(bus, 20f));
         run.RunSeconds(1.5f);
         run.Get<GameManager>().fuelOfBus = 0.0001f;
 

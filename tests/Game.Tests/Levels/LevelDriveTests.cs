@@ -51,9 +51,7 @@ public class LevelDriveTests
         Text bar = run.Find("instructionBar").GetChild(0).GetComponent<Text>()!;
 
         run.RunSeconds(5.4f);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 20f), $"level {level}: the driver did not board");
+        Assert.True(player.Board(bus, 20f), $"level {level}: the driver did not board");
 
         RoadSpot from = SpotOf(bus);
         var legs = new List<string>();

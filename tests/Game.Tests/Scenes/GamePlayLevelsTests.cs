@@ -87,9 +87,7 @@ public class GamePlayLevelsTests
         SceneObject bus = run.Find("busses").GetChild((level - 1) % 3);
         Assert.True(bus.ActiveSelf);
         run.RunSeconds(5.5f);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 25f), $"level {level}: the driver did not reach the door");
+        Assert.True(player.Board(bus, 25f), $"level {level}: the driver did not reach the door");
 
         LevelPlan plan = GamePlayLevels.All[level - 1];
         for (int r = 0; r < plan.Rows.Length; r++)

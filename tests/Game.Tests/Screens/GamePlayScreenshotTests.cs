@@ -13,9 +13,7 @@ public class GamePlayScreenshotTests
     private static void Board(HeadlessRunner run, ScriptedPlayer player)
     {
         SceneObject bus = run.Find("busses").GetChild(0);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 20f));
+        Assert.True(player.Board(bus, 20f));
         run.RunSeconds(1.6f);
     }
 
