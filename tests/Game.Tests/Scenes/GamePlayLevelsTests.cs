@@ -9,11 +9,6 @@ namespace Game.Tests.Scenes;
 
 public class GamePlayLevelsTests
 {
-    public static IEnumerable<object[]> Levels()
-    {
-        for (int i = 1; i <= 15; i++) yield return new object[] { i };
-    }
-
     [Fact]
     public void TheTableHoldsFifteenLevelsInOrderAndOnlyLevelThreeRefuelsAsAnObjective()
     {
@@ -31,7 +26,7 @@ public class GamePlayLevelsTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(GamePlayRun.EveryLevel), MemberType = typeof(GamePlayRun))]
     public void EveryStationAndStartLiesOnARoadLaneClearOfBuildings(int level)
     {
         var run = new HeadlessRunner(GameScenes.Register);
@@ -79,7 +74,7 @@ public class GamePlayLevelsTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(GamePlayRun.EveryLevel), MemberType = typeof(GamePlayRun))]
     public void EveryLevelIsWonByStandingTheBusInEachOfItsStationsInTurn(int level)
     {
         HeadlessRunner run = GamePlayRun.Start(level, (level - 1) % 3, open: level);

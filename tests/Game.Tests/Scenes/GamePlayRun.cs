@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Platform.Core;
 
 namespace Game.Tests.Scenes;
@@ -5,6 +6,12 @@ namespace Game.Tests.Scenes;
 /// <summary>The real scenes with a level and a bus chosen, as the selection screens leave them for the gameplay scene.</summary>
 internal static class GamePlayRun
 {
+    /// <summary>Every level's number, 1 to 15, as cases of a theory.</summary>
+    public static IEnumerable<object[]> EveryLevel()
+    {
+        for (int i = 1; i <= 15; i++) yield return new object[] { i };
+    }
+
     /// <summary>Saves the chosen level and bus (the bus's child index), and how many levels are open when <paramref name="open"/> is given.</summary>
     public static HeadlessRunner Choose(this HeadlessRunner run, int level, int vehicle = 0, int? open = null)
     {
