@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using Platform.Core;
 using Platform.Render;
-using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
 
@@ -12,9 +11,6 @@ namespace Bench;
 /// </summary>
 public sealed class GamePlayDrawBench : ICustomBench
 {
-    private const int Frames = 600;
-    private const int WarmUp = 60;
-
     public string Name => "gameplay";
 
     public string Description => "frame time of GamePlay level 1 drawn at 1280x720 while driving (median, p99 of 600 frames); --headless: steps alone, 6,000 frames";
@@ -24,32 +20,17 @@ public sealed class GamePlayDrawBench : ICustomBench
         if (Array.IndexOf(args, "--headless") >= 0) return Headless();
         using HeadlessRunner run = GamePlayBenchScene.Driving();
         Engine engine = run.Engine;
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(QualitySettings.For(engine.Display.QualityLevel).Msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
-        Rl.InitWindow(1280, 720, "gameplay bench");
-        Rl.SetTargetFPS(0);
+        DrawnFrames.OpenWindow("gameplay bench", QualitySettings.For(engine.Display.QualityLevel).Msaa);
         var renderer = new ScreenRenderer(engine);
-        var times = new double[Frames];
-        var stepTimes = new double[Frames];
-        var clock = new Stopwatch();
-        long allocatedBefore = 0;
-        for (int f = -WarmUp; f < Frames; f++)
-        {
-            if (f == 0) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            engine.Step(1f / 60f);
-            double step = clock.Elapsed.TotalMilliseconds;
-            renderer.DrawFrame();
-            if (f >= 0) { times[f] = clock.Elapsed.TotalMilliseconds; stepTimes[f] = step; }
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        DrawnTiming timing = DrawnFrames.Time(engine, renderer);
         int drawCalls = renderer.DrawCalls;
         renderer.Dispose();
-        Rl.CloseWindow();
-        Console.WriteLine($"GamePlay drawn, level 1, quality {engine.Display.QualityLevel}, {Frames} frames after {WarmUp} warm-up");
-        Console.WriteLine($"  frame (step + draw) median {Percentile(times, 0.5):0.00} ms   p99 {Percentile(times, 0.99):0.00} ms   max {Percentile(times, 1.0):0.00} ms");
-        Console.WriteLine($"  step alone          median {Percentile(stepTimes, 0.5):0.00} ms   p99 {Percentile(stepTimes, 0.99):0.00} ms");
-        Console.WriteLine($"  {drawCalls} draw calls in the last frame; {allocated} bytes allocated over the measured frames");
+        Raylib_cs.Raylib.CloseWindow();
+        double[] times = timing.Frames, stepTimes = timing.Steps;
+        Console.WriteLine($"GamePlay drawn, level 1, quality {engine.Display.QualityLevel}, {DrawnFrames.Frames} frames after {DrawnFrames.WarmUp} warm-up");
+        Console.WriteLine($"  frame (step + draw) median {DrawnFrames.Percentile(times, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(times, 0.99):0.00} ms   max {DrawnFrames.Percentile(times, 1.0):0.00} ms");
+        Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(stepTimes, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(stepTimes, 0.99):0.00} ms");
+        Console.WriteLine($"  {drawCalls} draw calls in the last frame; {timing.Allocated} bytes allocated over the measured frames");
         return 0;
     }
 
@@ -62,19 +43,11 @@ public sealed class GamePlayDrawBench : ICustomBench
         for (int f = -600; f < frames; f++)
         {
             clock.Restart();
-            run.Engine.Step(1f / 60f);
+            run.Engine.Step(DrawnFrames.FrameSeconds);
             if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
         }
         Console.WriteLine($"GamePlay headless, level 1 driving, {frames} frames after 600 warm-up");
-        Console.WriteLine($"  step median {Percentile(times, 0.5) * 1000:0} us   p99 {Percentile(times, 0.99) * 1000:0} us   max {Percentile(times, 1.0) * 1000:0} us");
+        Console.WriteLine($"  step median {DrawnFrames.Percentile(times, 0.5) * 1000:0} us   p99 {DrawnFrames.Percentile(times, 0.99) * 1000:0} us   max {DrawnFrames.Percentile(times, 1.0) * 1000:0} us");
         return 0;
-    }
-
-    private static double Percentile(double[] times, double share)
-    {
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        int i = (int)Math.Ceiling(share * sorted.Length) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
     }
 }

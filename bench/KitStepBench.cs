@@ -18,7 +18,7 @@ namespace Bench;
 /// </summary>
 public sealed class KitStepBench : ICustomBench
 {
-    private const float Step = 0.02f;
+    private const float Step = PhysicsStepScene.FrameSeconds;
 
     public string Name => "kit-step";
 
@@ -38,35 +38,7 @@ public sealed class KitStepBench : ICustomBench
         VehicleDriver? made = null;
         run.Load(scene =>
         {
-            SceneObject ground = scene.CreateObject("ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            ground.IsStatic = true;
-            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
-            for (int i = 0; i < 60; i++)
-            {
-                float a = i * MathF.Tau / 60f;
-                SceneObject b = scene.CreateObject("building" + i);
-                b.IsStatic = true;
-                b.Transform.SetPositionAndRotation(new Vector3(MathF.Cos(a) * 90f, 5f, MathF.Sin(a) * 90f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a));
-                b.AddComponent<BoxCollider>(c => c.Size = new Vector3(8f, 10f, 8f));
-            }
-            for (int i = 0; i < 20; i++)
-            {
-                float a = i * MathF.Tau / 20f;
-                SceneObject pad = scene.CreateObject("pad" + i);
-                pad.Transform.Position = new Vector3(MathF.Cos(a) * 60f, 1f, MathF.Sin(a) * 60f);
-                pad.AddComponent<BoxCollider>(c => { c.Size = new Vector3(6f, 2f, 6f); c.IsTrigger = true; });
-            }
-            for (int i = 0; i < 200; i++)
-            {
-                float a = i * MathF.Tau / 200f;
-                float r = 56f + (i % 5) * 2f;
-                SceneObject box = scene.CreateObject("box" + i);
-                box.Transform.Position = new Vector3(MathF.Cos(a) * r, 0.5f + (i % 3) * 0.01f, MathF.Sin(a) * r);
-                box.AddComponent<BoxCollider>();
-                box.AddComponent<Rigidbody>(b => { b.Mass = 50f; b.Drag = 0.05f; b.IsKinematic = kinematic; });
-                box.AddComponent<PhysicsStepScene.RingDriver>(d => { d.Radius = r; d.Speed = 6f + (i % 5); });
-            }
+            PhysicsStepScene.BuildWorld(scene, kinematic);
             SceneObject busObject = scene.CreateObject("bus");
             busObject.Tag = "Player";
             busObject.Transform.Position = new Vector3(0f, 0.2f, -20f);
@@ -83,12 +55,7 @@ public sealed class KitStepBench : ICustomBench
         // A steady circle of about 25 m radius inside the ring of boxes.
         bus.SetInput(0.35f, 0f, 0.6f, 0f);
         run.Step(1_500);
-        var rings = new List<PhysicsStepScene.RingDriver>();
-        foreach (SceneObject root in run.Engine.Scenes.Active.Roots)
-        {
-            PhysicsStepScene.RingDriver? d = root.GetComponent<PhysicsStepScene.RingDriver>();
-            if (d != null) rings.Add(d);
-        }
+        List<PhysicsStepScene.RingDriver> rings = PhysicsStepScene.RingDrivers(run);
 
         var wheelTicks = new long[steps];
         var stepTicks = new long[steps];

@@ -36,12 +36,7 @@ public sealed class PhysicsStepBench : ICustomBench
         // Warm: the boxes get going, every pad has been crossed, the jit has settled.
         run.Step(1_500);
 
-        var drivers = new List<PhysicsStepScene.RingDriver>();
-        foreach (SceneObject root in run.Engine.Scenes.Active.Roots)
-        {
-            var d = root.GetComponent<PhysicsStepScene.RingDriver>();
-            if (d != null) drivers.Add(d);
-        }
+        List<PhysicsStepScene.RingDriver> drivers = PhysicsStepScene.RingDrivers(run);
 
         var ticks = new long[steps];
         var cpu = new long[steps];

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
@@ -59,10 +60,24 @@ public static class PhysicsStepScene
         return run;
     }
 
-    private static void Build(Scene scene, bool kinematicBoxes)
+    /// <summary>The bodies that <see cref="BuildWorld"/> sends round the ring, found once so a bench can push them each step.</summary>
+    public static List<RingDriver> RingDrivers(HeadlessRunner run)
+    {
+        var drivers = new List<RingDriver>();
+        foreach (SceneObject root in run.Engine.Scenes.Active.Roots)
+        {
+            RingDriver? d = root.GetComponent<RingDriver>();
+            if (d != null) drivers.Add(d);
+        }
+        return drivers;
+    }
+
+    /// <summary>Everything but the bus: the ground, the buildings, the trigger pads and the moving boxes.</summary>
+    public static void BuildWorld(Scene scene, bool kinematicBoxes)
     {
         SceneObject ground = scene.CreateObject("ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.IsStatic = true;
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
 
         for (int i = 0; i < 60; i++)
@@ -94,7 +109,11 @@ public static class PhysicsStepScene
             box.AddComponent<Rigidbody>(b => { b.Mass = 50f; b.Drag = 0.05f; b.IsKinematic = kinematicBoxes; });
             box.AddComponent<RingDriver>(d => { d.Radius = r; d.Speed = 6f + (i % 5); });
         }
+    }
 
+    private static void Build(Scene scene, bool kinematicBoxes)
+    {
+        BuildWorld(scene, kinematicBoxes);
         SceneObject bus = scene.CreateObject("bus");
         bus.Tag = "Player";
         bus.Transform.Position = new Vector3(30f, 1.6f, 0f);

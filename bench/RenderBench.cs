@@ -13,8 +13,8 @@ namespace Bench;
 /// </summary>
 public sealed class RenderBench : ICustomBench
 {
-    private const int Frames = 600;
-    private const int WarmUp = 60;
+    private const int Frames = DrawnFrames.Frames;
+    private const int WarmUp = DrawnFrames.WarmUp;
 
     public string Name => "render";
 
@@ -33,14 +33,14 @@ public sealed class RenderBench : ICustomBench
         int sceneAt = Array.IndexOf(args, "--scene");
         if (sceneAt >= 0 && sceneAt + 1 < args.Length) return RunScene(args[sceneAt + 1], msaa);
 
-        Console.WriteLine($"Render bench: {RenderBenchField.Boxes} static boxes, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp} warm-up, {rounds} round(s)");
+        Console.WriteLine($"Render bench: {RenderBenchField.Boxes} static boxes, {DrawnFrames.Width}x{DrawnFrames.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp} warm-up, {rounds} round(s)");
         for (int r = 0; r < rounds; r++)
         {
             var (bare, ours, allocated, drawCalls) = RunSideBySide(msaa, r == rounds - 1 ? shot : null);
             Report("bare Raylib-cs", bare);
             Report("ours", ours);
-            double ratio = Percentile(ours, 0.5) / Percentile(bare, 0.5);
-            Console.WriteLine($"  ours/bare median {ratio:0.00}x (aim at most 1.30x); ours p99 {Percentile(ours, 0.99):0.00} ms (aim under 16.7 ms)");
+            double ratio = DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(bare, 0.5);
+            Console.WriteLine($"  ours/bare median {ratio:0.00}x (aim at most 1.30x); ours p99 {DrawnFrames.Percentile(ours, 0.99):0.00} ms (aim under 16.7 ms)");
             Console.WriteLine($"  ours: {drawCalls} draw calls in the last frame; {allocated} bytes allocated over the {Frames} measured frames");
         }
         return 0;
@@ -52,10 +52,7 @@ public sealed class RenderBench : ICustomBench
     /// </summary>
     private static (double[] Bare, double[] Ours, long Allocated, int DrawCalls) RunSideBySide(bool msaa, string? screenshot)
     {
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
-        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, "render bench");
-        Rl.SetTargetFPS(0);
+        DrawnFrames.OpenWindow("render bench", msaa);
 
         var bareField = new BareRaylibField();
         using var run = new HeadlessRunner();
@@ -79,7 +76,7 @@ public sealed class RenderBench : ICustomBench
             clock.Restart();
             var (position, rotation) = RenderBenchField.Eye(at);
             eye.SetPositionAndRotation(position, rotation);
-            engine.Step(1f / 60f);
+            engine.Step(DrawnFrames.FrameSeconds);
             renderer.DrawFrame();
             if (f >= 0)
             {
@@ -117,48 +114,20 @@ public sealed class RenderBench : ICustomBench
             Console.WriteLine("No scene " + name);
             return 2;
         }
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
-        Rl.InitWindow(RenderBenchField.Width, RenderBenchField.Height, name);
-        Rl.SetTargetFPS(0);
+        DrawnFrames.OpenWindow(name, msaa);
         var renderer = new ScreenRenderer(run.Engine);
         run.Load(name);
-        var times = new double[Frames];
-        var clock = new Stopwatch();
-        long allocatedBefore = 0;
-        int collectionsBefore = 0;
-        for (int f = -WarmUp; f < Frames; f++)
-        {
-            if (f == 0)
-            {
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                collectionsBefore = GC.CollectionCount(0);
-            }
-            clock.Restart();
-            run.Engine.Step(1f / 60f);
-            renderer.DrawFrame();
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        int collections = GC.CollectionCount(0) - collectionsBefore;
+        DrawnTiming timing = DrawnFrames.Time(run.Engine, renderer);
         RenderWorld world = run.Engine.System<RenderWorld>();
-        Console.WriteLine($"Scene {name}, {RenderBenchField.Width}x{RenderBenchField.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp}:");
-        Report(name, times);
+        Console.WriteLine($"Scene {name}, {DrawnFrames.Width}x{DrawnFrames.Height}, MSAA {(msaa ? "4x" : "off")}, {Frames} frames after {WarmUp}:");
+        Report(name, timing.Frames);
         Console.WriteLine($"  {world.StaticRendererCount} static renderers in {world.StaticMeshCount} merged meshes, {world.MovingRendererCount} moving; {renderer.DrawCalls} draw calls in the last frame");
-        Console.WriteLine($"  {allocated} bytes allocated and {collections} collections over the measured frames");
+        Console.WriteLine($"  {timing.Allocated} bytes allocated and {timing.Collections} collections over the measured frames");
         renderer.Dispose();
         Rl.CloseWindow();
         return 0;
     }
 
     private static void Report(string name, double[] times)
-        => Console.WriteLine($"  {name,-15} median {Percentile(times, 0.5),6:0.00} ms   p99 {Percentile(times, 0.99),6:0.00} ms   max {Percentile(times, 1.0),6:0.00} ms");
-
-    private static double Percentile(double[] times, double share)
-    {
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        int i = (int)Math.Ceiling(share * sorted.Length) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Length - 1)];
-    }
+        => Console.WriteLine($"  {name,-15} median {DrawnFrames.Percentile(times, 0.5),6:0.00} ms   p99 {DrawnFrames.Percentile(times, 0.99),6:0.00} ms   max {DrawnFrames.Percentile(times, 1.0),6:0.00} ms");
 }

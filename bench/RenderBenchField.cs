@@ -12,8 +12,6 @@ namespace Bench;
 internal static class RenderBenchField
 {
     public const int Boxes = 2000;
-    public const int Width = 1280;
-    public const int Height = 720;
 
     private static readonly Color[] Palette =
     {

@@ -131,22 +131,7 @@ public static class TestTrackScene
         speed.With<SpeedReading>(r => { r.Vehicle = driver; r.Readout = speedText; });
 
         SceneObject driving = scene.Root("DrivingControls");
-        SceneObject drivePanel = canvas.Child("DrivePanel");
-        Button left = PadButton(drivePanel, "Left", "<", new Vector2(0f, 1f), new Vector2(100f, -110f));
-        Button right = PadButton(drivePanel, "Right", ">", new Vector2(0f, 1f), new Vector2(240f, -110f));
-        Button hand = PadButton(drivePanel, "Handbrake", "P", new Vector2(1f, 1f), new Vector2(-390f, -100f));
-        Button brake = PadButton(drivePanel, "Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-250f, -110f));
-        Button go = PadButton(drivePanel, "Throttle", "GO", new Vector2(1f, 1f), new Vector2(-110f, -130f));
-        driving.AddComponent<DrivingControls>(c =>
-        {
-            c.Vehicle = driver;
-            c.ThrottleButton = go;
-            c.BrakeButton = brake;
-            c.LeftButton = left;
-            c.RightButton = right;
-            c.HandbrakeButton = hand;
-            c.Panel = drivePanel;
-        });
+        SceneObject drivePanel = DrivingPad.Build(driving, canvas, driver).Panel!;
 
         SceneObject walking = scene.Root("WalkingControls");
         SceneObject walkPanel = canvas.Child("WalkPanel");
@@ -172,14 +157,6 @@ public static class TestTrackScene
             d.DrivingControlsObject = driving;
             d.WalkingControlsObject = walking;
         });
-    }
-
-    private static Button PadButton(SceneObject panel, string name, string label, Vector2 anchor, Vector2 centre)
-    {
-        SceneObject o = panel.Child(name);
-        Button b = o.AddComponent<Button>(x => x.Place(anchor, centre, new Vector2(120f, 120f)));
-        o.Child("Label").With<Text>(t => { t.Stretch(); t.Value = label; t.FontSize = 30f; });
-        return b;
     }
 
     private static SceneObject Block(SceneObject parent, string name, Vector3 position, Vector3 size, Color color, bool collide, Vector3 euler = default)

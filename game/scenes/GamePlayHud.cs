@@ -58,21 +58,7 @@ public static class GamePlayHud
         p.miniMap.Child("Overlay").With<MinimapOverlay>(m => { m.Span = 150f; m.Size = 0.25f; m.Corner = MinimapCorner.TopLeft; });
 
         p.busControlles = scene.Root("busControlles").Inactive();
-        SceneObject drivePanel = p.busControlles.Child("DrivePanel");
-        Button left = PadButton(drivePanel, "Left", "<", new Vector2(0f, 1f), new Vector2(100f, -100f));
-        Button right = PadButton(drivePanel, "Right", ">", new Vector2(0f, 1f), new Vector2(240f, -100f));
-        Button hand = PadButton(drivePanel, "Handbrake", "P", new Vector2(1f, 1f), new Vector2(-390f, -90f));
-        Button brake = PadButton(drivePanel, "Brake", "BRAKE", new Vector2(1f, 1f), new Vector2(-250f, -100f));
-        Button go = PadButton(drivePanel, "Throttle", "GO", new Vector2(1f, 1f), new Vector2(-110f, -120f));
-        p.driving = p.busControlles.AddComponent<DrivingControls>(c =>
-        {
-            c.ThrottleButton = go;
-            c.BrakeButton = brake;
-            c.LeftButton = left;
-            c.RightButton = right;
-            c.HandbrakeButton = hand;
-            c.Panel = drivePanel;
-        });
+        p.driving = DrivingPad.Build(p.busControlles, p.busControlles);
 
         p.characterControlles = scene.Root("characterControlles");
         SceneObject walkPanel = p.characterControlles.Child("WalkPanel");
@@ -83,13 +69,4 @@ public static class GamePlayHud
         scene.Root("Fade").With<FadeOverlay>(f => f.Color = new Color(10, 14, 24));
         return p;
     }
-
-    private static Button PadButton(SceneObject panel, string name, string label, Vector2 anchor, Vector2 centre)
-        => panel.Child(name).AddComponent<Button>(b =>
-        {
-            b.Place(anchor, centre, new Vector2(120f, 120f));
-            b.Label = label;
-            b.LabelSize = 30f;
-            b.NormalColor = new Color(40, 60, 100, 200);
-        });
 }

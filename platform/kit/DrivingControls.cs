@@ -8,12 +8,10 @@ namespace Platform.Kit;
 /// (arrows or WASD, space for the handbrake), a gamepad (triggers, left stick, south button) and its
 /// on-screen buttons, mixes them and feeds <see cref="Vehicle"/> every frame. When it goes inactive or is
 /// disabled it lets go (zero input), so nothing moves the vehicle while a game keeps it off.
-/// <see cref="Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
+/// <see cref="OnScreenControls{TInput}.Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
 /// </summary>
-public sealed class DrivingControls : Component
+public sealed class DrivingControls : OnScreenControls<DriveInput>
 {
-    private readonly MobilePanelSwitch panelSwitch = new();
-
     /// <summary>The vehicle driven.</summary>
     public VehicleDriver? Vehicle { get; set; }
 
@@ -32,24 +30,8 @@ public sealed class DrivingControls : Component
     /// <summary>On-screen handbrake: locks the rear wheels while held.</summary>
     public Button? HandbrakeButton { get; set; }
 
-    /// <summary>Holds the on-screen buttons; shown only in mobile input mode.</summary>
-    public SceneObject? Panel { get; set; }
-
-    /// <summary>The mixed input of this frame, as given to the vehicle.</summary>
-    public DriveInput Current { get; private set; }
-
-    protected internal override void OnEnable() => panelSwitch.Show(Panel, Engine);
-
-    protected internal override void OnDisable()
+    protected override DriveInput Read()
     {
-        Current = DriveInput.None;
-        Vehicle?.SetInput(DriveInput.None);
-        panelSwitch.Hide(Panel, Owner);
-    }
-
-    protected internal override void Update()
-    {
-        panelSwitch.Show(Panel, Engine);
         Input i = Input;
         DriveInput keys = DriveInput.FromButtons(
             i.IsHeld(Key.W) || i.IsHeld(Key.Up),
@@ -62,10 +44,10 @@ public sealed class DrivingControls : Component
             i.PadAxisValue(PadAxis.LeftX), i.IsPadHeld(PadButton.South));
         DriveInput buttons = DriveInput.FromButtons(
             Held(ThrottleButton), Held(BrakeButton), Held(LeftButton), Held(RightButton), Held(HandbrakeButton));
-        Current = DriveInput.Mix(DriveInput.Mix(keys, pad), buttons);
-        Vehicle?.SetInput(Current);
+        return DriveInput.Mix(DriveInput.Mix(keys, pad), buttons);
     }
 
+    protected override void HandOn(DriveInput input) => Vehicle?.SetInput(input);
 
     private static bool Held(Button? b) => b != null && b.IsHeld && b.Interactable && b.IsActiveAndEnabled;
 }

@@ -7,36 +7,19 @@ namespace Platform.Kit;
 /// <summary>
 /// The walking figure's controls, working like <see cref="DrivingControls"/>: while active they read the keys
 /// (WASD or arrows), a gamepad's left stick and the on-screen <see cref="Stick"/>, and walk
-/// <see cref="Character"/>; inactive or disabled they let go. <see cref="Panel"/> shows only in mobile input mode.
+/// <see cref="Character"/> with the mix (x right, y forward, length at most 1); inactive or disabled they let go.
+/// <see cref="OnScreenControls{TInput}.Panel"/> shows only in mobile input mode.
 /// </summary>
-public sealed class WalkingControls : Component
+public sealed class WalkingControls : OnScreenControls<Vector2>
 {
-    private readonly MobilePanelSwitch panelSwitch = new();
-
     /// <summary>The figure walked.</summary>
     public WalkingCharacter? Character { get; set; }
 
     /// <summary>The on-screen stick (x right, y up: up walks forward).</summary>
     public Joystick? Stick { get; set; }
 
-    /// <summary>Holds the on-screen stick; shown only in mobile input mode.</summary>
-    public SceneObject? Panel { get; set; }
-
-    /// <summary>The mixed input of this frame (x right, y forward, length at most 1).</summary>
-    public Vector2 Current { get; private set; }
-
-    protected internal override void OnEnable() => panelSwitch.Show(Panel, Engine);
-
-    protected internal override void OnDisable()
+    protected override Vector2 Read()
     {
-        Current = Vector2.Zero;
-        Character?.SetInput(Vector2.Zero);
-        panelSwitch.Hide(Panel, Owner);
-    }
-
-    protected internal override void Update()
-    {
-        panelSwitch.Show(Panel, Engine);
         Input i = Input;
         float x = (i.IsHeld(Key.D) || i.IsHeld(Key.Right) ? 1f : 0f) - (i.IsHeld(Key.A) || i.IsHeld(Key.Left) ? 1f : 0f);
         float y = (i.IsHeld(Key.W) || i.IsHeld(Key.Up) ? 1f : 0f) - (i.IsHeld(Key.S) || i.IsHeld(Key.Down) ? 1f : 0f);
@@ -47,9 +30,10 @@ public sealed class WalkingControls : Component
         v += StickValue();
         float len = v.Length();
         if (len > 1f) v /= len;
-        Current = v;
-        Character?.SetInput(v);
+        return v;
     }
+
+    protected override void HandOn(Vector2 input) => Character?.SetInput(input);
 
     private Vector2 StickValue() => Stick != null && Stick.IsActiveAndEnabled ? Stick.Value : Vector2.Zero;
 }

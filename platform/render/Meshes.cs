@@ -63,21 +63,27 @@ public static class Meshes
         if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "A cylinder needs at least 3 sides.");
         var b = new Builder();
         float y = height * 0.5f;
+        Wall(b, radius, y, sides);
+        Cap(b, radius, y, sides, up: true);
+        Cap(b, radius, -y, sides, up: false);
+        return b.Build("Cylinder");
+    }
+
+    // The smooth upright wall of a cylinder from -half to +half metres, its normals straight out.
+    private static void Wall(Builder b, float radius, float half, int sides)
+    {
         int ring = b.Count;
         for (int i = 0; i <= sides; i++)
         {
             Vector3 d = Around(i, sides);
-            b.Add(d * radius + new Vector3(0, -y, 0), d);
-            b.Add(d * radius + new Vector3(0, y, 0), d);
+            b.Add(d * radius + new Vector3(0, -half, 0), d);
+            b.Add(d * radius + new Vector3(0, half, 0), d);
         }
         for (int i = 0; i < sides; i++)
         {
             int a = ring + i * 2;
             b.Quad(a, a + 2, a + 3, a + 1);
         }
-        Cap(b, radius, y, sides, up: true);
-        Cap(b, radius, -y, sides, up: false);
-        return b.Build("Cylinder");
     }
 
     private static void Cap(Builder b, float radius, float y, int sides, bool up)
@@ -122,18 +128,7 @@ public static class Meshes
         Band(b, radius, half, rings, segments, 0f, MathF.PI * 0.5f);
         Band(b, radius, -half, rings, segments, MathF.PI * 0.5f, MathF.PI);
         // The straight middle joins the two half spheres' equators.
-        int start = b.Count;
-        for (int i = 0; i <= segments; i++)
-        {
-            Vector3 d = Around(i, segments);
-            b.Add(d * radius + new Vector3(0, -half, 0), d);
-            b.Add(d * radius + new Vector3(0, half, 0), d);
-        }
-        for (int i = 0; i < segments; i++)
-        {
-            int a = start + i * 2;
-            b.Quad(a, a + 2, a + 3, a + 1);
-        }
+        Wall(b, radius, half, segments);
         return b.Build("Capsule");
     }
 

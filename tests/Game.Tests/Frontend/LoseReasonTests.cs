@@ -7,15 +7,6 @@ namespace Game.Tests.Frontend;
 
 public class LoseReasonTests
 {
-    private static HeadlessRunner LevelOne()
-    {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", 1);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Load("GamePlay").RunSeconds(6f);
-        return run;
-    }
-
     private static string Shown(HeadlessRunner run)
     {
         Assert.True(run.Find("GameLoseDailog").ActiveSelf);
@@ -25,7 +16,7 @@ public class LoseReasonTests
     [Fact]
     public void ALevelLostToTheClockSaysTheTimeIsUp()
     {
-        using HeadlessRunner run = LevelOne();
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
 
         Assert.True(run.RunUntil(() => run.Find("GameLoseDailog").ActiveSelf, 200f));
 
@@ -35,11 +26,9 @@ public class LoseReasonTests
     [Fact]
     public void ALevelLostToAnEmptyTankSaysTheFuelRanOut()
     {
-        using HeadlessRunner run = LevelOne();
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         SceneObject bus = run.Find("busses").GetChild(0);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(new ScriptedPlayer(run).WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position,
-            run.Find("ChaseView"), () => run.Find("busControlles").ActiveSelf, 20f));
+        Assert.True(new ScriptedPlayer(run).Board(bus, 20f));
         run.RunSeconds(1.5f);
         run.Get<GameManager>().fuelOfBus = 0.0001f;
 
@@ -56,7 +45,7 @@ public class LoseReasonTests
     [InlineData(10, LoseReason.DriverInFire, UIManager1.OtherReason)]
     public void ALossWithTimeAndFuelLeftNamesSpentLivesOrElseJustAsksForAnotherTry(int lives, LoseReason lost, string reason)
     {
-        using HeadlessRunner run = LevelOne();
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         GameManager level = run.Get<GameManager>();
         level.lives = lives;
 

@@ -1,3 +1,4 @@
+using Game.Tests.Scenes;
 using Platform.Core;
 using Xunit;
 
@@ -5,20 +6,10 @@ namespace Game.Tests.Frontend;
 
 public class PauseKeyTests
 {
-    private static HeadlessRunner Level()
-    {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", 1);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Load("GamePlay");
-        run.RunSeconds(6f);
-        return run;
-    }
-
     [Fact]
     public void EscapePausesTheLevelAndEscapeAgainResumesIt()
     {
-        using HeadlessRunner run = Level();
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         SceneObject pause = run.Find("PauseDailog");
         run.Press(Key.Escape);
         Assert.True(pause.ActiveSelf);
@@ -33,7 +24,7 @@ public class PauseKeyTests
     [Fact]
     public void EscapeDoesNotPauseAnEndedLevel()
     {
-        using HeadlessRunner run = Level();
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         GameManager gm = run.Get<GameManager>();
         gm.gameOver = true;
         gm.TimerRef.stop = true;

@@ -56,12 +56,7 @@ public class FuelTests
     [Fact]
     public void FuelRunningOutWhileTheWinPanelShowsChangesNothing()
     {
-        using var f = new LevelFixture(levels: s =>
-        {
-            LevelObjectives[] defs = LevelFixture.DefaultLevels(s);
-            defs[0].Objectives = new LevelObjectives.rowData[0];
-            return defs;
-        });
+        using var f = new LevelFixture(levels: LevelFixture.LevelOneWonOnBoarding);
         f.Board();
         Assert.True(f.WinPanel.ActiveSelf);
         int coins = f.Run.Prefs.GetInt("TotalAmount");

@@ -52,6 +52,14 @@ internal sealed class LevelFixture : IDisposable
         return defs;
     }
 
+    /// <summary>The default levels, but level 1 has no stops: boarding the bus wins it at once.</summary>
+    public static LevelObjectives[] LevelOneWonOnBoarding(SceneObject[] stations)
+    {
+        LevelObjectives[] defs = DefaultLevels(stations);
+        defs[0].Objectives = new LevelObjectives.rowData[0];
+        return defs;
+    }
+
     private void Build(Scene scene, Func<SceneObject[], LevelObjectives[]> levels, int lives)
     {
         scene.CreateObject("Fade").AddComponent<FadeOverlay>();

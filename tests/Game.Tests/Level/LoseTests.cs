@@ -170,12 +170,7 @@ public class LoseTests
     [Fact]
     public void ALossAfterAWinRecordsNoReason()
     {
-        using var f = new LevelFixture(levels: s =>
-        {
-            LevelObjectives[] defs = LevelFixture.DefaultLevels(s);
-            defs[0].Objectives = new LevelObjectives.rowData[0];
-            return defs;
-        });
+        using var f = new LevelFixture(levels: LevelFixture.LevelOneWonOnBoarding);
         f.Board();
         Assert.True(f.WinPanel.ActiveSelf);
 

@@ -39,10 +39,7 @@ public class LevelDriveTests
 
     private void Play(int level, int vehicle)
     {
-        using var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f };
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", vehicle);
-        run.Prefs.SetInt("UnlockLevels", level);
+        using HeadlessRunner run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f }.Choose(level, vehicle, open: level);
         run.Prefs.SetInt("TotalAmount", 0);
         run.Load("GamePlay");
         var player = new ScriptedPlayer(run);
@@ -54,9 +51,7 @@ public class LevelDriveTests
         Text bar = run.Find("instructionBar").GetChild(0).GetComponent<Text>()!;
 
         run.RunSeconds(5.4f);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 20f), $"level {level}: the driver did not board");
+        Assert.True(player.Board(bus, 20f), $"level {level}: the driver did not board");
 
         RoadSpot from = SpotOf(bus);
         var legs = new List<string>();

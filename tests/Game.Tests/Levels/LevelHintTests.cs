@@ -1,5 +1,5 @@
 using System;
-using System.Collections.Generic;
+using Game.Tests.Scenes;
 using Xunit;
 
 namespace Game.Tests.Levels;
@@ -10,13 +10,8 @@ namespace Game.Tests.Levels;
 /// </summary>
 public class LevelHintTests
 {
-    public static IEnumerable<object[]> Levels()
-    {
-        for (int i = 1; i <= 15; i++) yield return new object[] { i };
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(GamePlayRun.EveryLevel), MemberType = typeof(GamePlayRun))]
     public void EveryTurnHintNamesTheWayTheBusFirstTurnsOnTheRoadToItsStation(int level)
     {
         LevelPlan plan = GamePlayLevels.All[level - 1];

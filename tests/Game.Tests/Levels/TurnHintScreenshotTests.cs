@@ -12,18 +12,13 @@ public class TurnHintScreenshotTests
     [DisplayFact]
     public void TheBusTurningAtARightTurnHintSwingsToTheRightOfTheChaseView()
     {
-        using var run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f };
-        run.Prefs.SetInt("CurrentLevel", 6);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Prefs.SetInt("UnlockLevels", 6);
+        using HeadlessRunner run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f }.Choose(6, open: 6);
         run.Load("GamePlay");
         using var window = new ShotWindow(run);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);
         run.RunSeconds(5.4f);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 20f));
+        Assert.True(player.Board(bus, 20f));
         run.RunSeconds(1.2f);
         window.Shot("turn-hint-01-bar");
         Assert.Equal("Turn right onto the east road", run.Find("instructionBar").GetChild(0).GetComponent<Text>()!.Value);

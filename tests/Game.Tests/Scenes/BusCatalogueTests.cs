@@ -30,10 +30,7 @@ public class BusCatalogueTests
             (screen.controlBar!.FillAmount, screen.accelerationBar!.FillAmount, screen.speedBar!.FillAmount));
         Assert.Equal(row.Price + " Coins", screen.priceText!.Value);
 
-        using var level = new HeadlessRunner(GameScenes.Register);
-        level.Prefs.SetInt(ProgressKeys.CurrentLevel, 1);
-        level.Prefs.SetInt(ProgressKeys.CurrentVehicle, number - 1);
-        level.Load(SceneNames.GamePlay).Step();
+        using HeadlessRunner level = GamePlayRun.Start(1, number - 1).Step();
         SceneObject driven = level.Get<GameManager>().player;
         Assert.True(driven.CompareTag(Tags.Player));
         VehicleDriver driver = driven.GetComponent<VehicleDriver>()!;

@@ -10,11 +10,7 @@ public class GamePlayFrameAllocationTests
     [Fact]
     public void DrivingFramesOfTheRealSceneAllocateNothing()
     {
-        using var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", 1);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Load("GamePlay");
-        run.RunSeconds(6f);
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         GameManager gm = run.Get<GameManager>();
         Timer timer = run.Get<Timer>();
         gm.ChangeCamToBus();

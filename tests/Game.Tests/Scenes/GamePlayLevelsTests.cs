@@ -9,11 +9,6 @@ namespace Game.Tests.Scenes;
 
 public class GamePlayLevelsTests
 {
-    public static IEnumerable<object[]> Levels()
-    {
-        for (int i = 1; i <= 15; i++) yield return new object[] { i };
-    }
-
     [Fact]
     public void TheTableHoldsFifteenLevelsInOrderAndOnlyLevelThreeRefuelsAsAnObjective()
     {
@@ -31,7 +26,7 @@ public class GamePlayLevelsTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(GamePlayRun.EveryLevel), MemberType = typeof(GamePlayRun))]
     public void EveryStationAndStartLiesOnARoadLaneClearOfBuildings(int level)
     {
         var run = new HeadlessRunner(GameScenes.Register);
@@ -79,21 +74,15 @@ public class GamePlayLevelsTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(GamePlayRun.EveryLevel), MemberType = typeof(GamePlayRun))]
     public void EveryLevelIsWonByStandingTheBusInEachOfItsStationsInTurn(int level)
     {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", (level - 1) % 3);
-        run.Prefs.SetInt("UnlockLevels", level);
-        run.Load("GamePlay");
+        HeadlessRunner run = GamePlayRun.Start(level, (level - 1) % 3, open: level);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild((level - 1) % 3);
         Assert.True(bus.ActiveSelf);
         run.RunSeconds(5.5f);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 25f), $"level {level}: the driver did not reach the door");
+        Assert.True(player.Board(bus, 25f), $"level {level}: the driver did not reach the door");
 
         LevelPlan plan = GamePlayLevels.All[level - 1];
         for (int r = 0; r < plan.Rows.Length; r++)

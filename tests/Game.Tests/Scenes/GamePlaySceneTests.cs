@@ -13,10 +13,7 @@ public class GamePlaySceneTests
 
     private static HeadlessRunner Start(int level, int vehicle, int coins = 0)
     {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", vehicle);
-        run.Prefs.SetInt("UnlockLevels", level);
+        HeadlessRunner run = new HeadlessRunner(GameScenes.Register).Choose(level, vehicle, open: level);
         run.Prefs.SetInt("TotalAmount", coins);
         run.Load("GamePlay");
         return run;

@@ -53,6 +53,17 @@ internal sealed class ScriptedPlayer
     }
 
     /// <summary>
+    /// Walks the driver of <paramref name="bus"/> (the second figure of its driver group) into the bus's door volume,
+    /// as seen through the chase view, until the bus's controls come on; whether they did within <paramref name="maxSeconds"/>.
+    /// </summary>
+    public bool Board(SceneObject bus, float maxSeconds)
+    {
+        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
+        return WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
+            () => run.Find("busControlles").ActiveSelf, maxSeconds);
+    }
+
+    /// <summary>
     /// Drives <paramref name="bus"/> along the lane toward <paramref name="stop"/>, steering for the lane, and brakes
     /// to a stand with its middle near the stop's middle; then lets go of every key until <paramref name="done"/>.
     /// </summary>

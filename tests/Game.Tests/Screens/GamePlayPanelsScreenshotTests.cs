@@ -1,3 +1,4 @@
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.HostBridge;
 using Platform.Tests.Render;
@@ -12,9 +13,7 @@ public class GamePlayPanelsScreenshotTests
     {
         var run = new HeadlessRunner(GameScenes.Register);
         RecordingHost.RegisterIn(run.Engine, SendMsgAndroidUtil.JavaClassStr);
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Prefs.SetInt("UnlockLevels", level);
+        run.Choose(level, open: level);
         run.Load(scene => HostBridgeObject.AddTo(scene), "Boot");
         run.Load("GamePlay").RunSeconds(6f);
         return run;

@@ -10,29 +10,17 @@ namespace Game.Tests.Screens;
 
 public class GamePlayScreenshotTests
 {
-    private static HeadlessRunner Start(int level)
-    {
-        var run = new HeadlessRunner(GameScenes.Register);
-        run.Prefs.SetInt("CurrentLevel", level);
-        run.Prefs.SetInt("CurrentVehicle", 0);
-        run.Prefs.SetInt("UnlockLevels", level);
-        run.Load("GamePlay");
-        return run;
-    }
-
     private static void Board(HeadlessRunner run, ScriptedPlayer player)
     {
         SceneObject bus = run.Find("busses").GetChild(0);
-        SceneObject door = bus.FindChild(GamePlayBuses.DoorVolumeName)!;
-        Assert.True(player.WalkTo(bus.GetChild(0).GetChild(1), () => door.Transform.Position, run.Find("ChaseView"),
-            () => run.Find("busControlles").ActiveSelf, 20f));
+        Assert.True(player.Board(bus, 20f));
         run.RunSeconds(1.6f);
     }
 
     [DisplayFact]
     public void ALevelIsDrawnFromItsIntroThroughTheStopsToItsEnd()
     {
-        using HeadlessRunner run = Start(1);
+        using HeadlessRunner run = GamePlayRun.Start(1, open: 1);
         using var window = new ShotWindow(run);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);
@@ -70,7 +58,7 @@ public class GamePlayScreenshotTests
     [DisplayFact]
     public void TheRefuelOfLevelThreeIsDrawnBehindTheFade()
     {
-        using HeadlessRunner run = Start(3);
+        using HeadlessRunner run = GamePlayRun.Start(3, open: 3);
         using var window = new ShotWindow(run);
         var player = new ScriptedPlayer(run);
         SceneObject bus = run.Find("busses").GetChild(0);

@@ -11,9 +11,10 @@ public class DriverTriggerTests
 {
     private static readonly Vector3 Door = new(0f, 0f, -30f), Fire = new(0f, 0f, -60f), Bench = new(0f, 0f, -90f), Away = new(0f, 0f, -120f);
 
-    private static LevelFixture Make()
+    /// <summary>The level with the door, fire and bench volumes and the walking driver's trigger, 6 s in: the driver is out and walking.</summary>
+    private static LevelFixture PastTheIntro()
     {
-        return new LevelFixture(furnish: (scene, f) =>
+        var level = new LevelFixture(furnish: (scene, f) =>
         {
             Pad(scene, "door", Door, "BusDoor");
             Pad(scene, "fire", Fire, "Fire");
@@ -23,6 +24,8 @@ public class DriverTriggerTests
             driver.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
             driver.AddComponent<DriverTrigger>();
         });
+        level.Run.RunSeconds(6f);
+        return level;
     }
 
     private static void Pad(Scene scene, string name, Vector3 at, string tag)
@@ -42,8 +45,7 @@ public class DriverTriggerTests
     [Fact]
     public void ReachingTheDoorCoversTheScreenAndHandsTheBusOverOneSecondLater()
     {
-        using LevelFixture f = Make();
-        f.Run.RunSeconds(6f);
+        using LevelFixture f = PastTheIntro();
         WalkTo(f, Door);
         f.Run.RunSeconds(0.9f);
         Assert.True(f.WalkingDriver.ActiveSelf);
@@ -62,8 +64,7 @@ public class DriverTriggerTests
     [Fact]
     public void EnteringTheDoorTwiceFadesTwiceButHandsOverOnce()
     {
-        using LevelFixture f = Make();
-        f.Run.RunSeconds(6f);
+        using LevelFixture f = PastTheIntro();
         WalkTo(f, Door);
         WalkTo(f, Away);
         WalkTo(f, Door);
@@ -78,8 +79,7 @@ public class DriverTriggerTests
     [Fact]
     public void WalkingIntoFireStopsTheCountdownAndLosesTheLevel()
     {
-        using LevelFixture f = Make();
-        f.Run.RunSeconds(6f);
+        using LevelFixture f = PastTheIntro();
         WalkTo(f, Fire);
 
         Assert.True(f.Gm.gameOver);
@@ -91,8 +91,7 @@ public class DriverTriggerTests
     [Fact]
     public void VolumesWithOtherTagsAreIgnored()
     {
-        using LevelFixture f = Make();
-        f.Run.RunSeconds(6f);
+        using LevelFixture f = PastTheIntro();
         WalkTo(f, Bench);
         f.Run.RunSeconds(2f);
 

@@ -28,6 +28,26 @@ public class CrashTests
 
     private static readonly SoundClip Thud = new("thud", new short[64]);
 
+    /// <summary>The bus on flat ground facing a wall 10 m ahead of its origin, the chase camera behind it.</summary>
+    private static HeadlessRunner BusBeforeAWall(out RecordingBus bus, out ChaseCamera cam)
+    {
+        var run = new HeadlessRunner { FrameTime = 0.02f };
+        RecordingBus? made = null;
+        ChaseCamera? rig = null;
+        run.Load(scene =>
+        {
+            KitFixtures.Ground(scene);
+            // Wall face at z = 10; the bus's nose is 6 m ahead of its origin.
+            KitFixtures.Wall(scene, new Vector3(0f, 2f, 10.5f), new Vector3(10f, 4f, 1f));
+            made = KitFixtures.Bus<RecordingBus>(scene, new Vector3(0f, 0.3f, 0f));
+            rig = KitFixtures.Rig(scene);
+            rig.Target = made.Owner;
+        });
+        bus = made!;
+        cam = rig!;
+        return run;
+    }
+
     [Theory]
     // speed into the wall m/s, effects muted, crashes reaching the game, sounds played
     [InlineData(4f, false, 0, 0)]
@@ -35,19 +55,8 @@ public class CrashTests
     [InlineData(7f, true, 1, 0)]
     public void OnlyHitsAtOrAboveTheMinimumSpeedReachTheGameOnceEach(float speed, bool mute, int crashes, int sounds)
     {
-        var run = new HeadlessRunner { FrameTime = 0.02f };
-        RecordingBus? bus = null;
-        ChaseCamera? cam = null;
-        run.Load(scene =>
-        {
-            KitFixtures.Ground(scene);
-            // Wall face at z = 10; the bus's nose is 6 m ahead of its origin.
-            KitFixtures.Wall(scene, new Vector3(0f, 2f, 10.5f), new Vector3(10f, 4f, 1f));
-            bus = KitFixtures.Bus<RecordingBus>(scene, new Vector3(0f, 0.3f, 0f));
-            cam = KitFixtures.Rig(scene);
-            cam.Target = bus.Owner;
-        });
-        bus!.Mute = mute;
+        HeadlessRunner run = BusBeforeAWall(out RecordingBus bus, out _);
+        bus.Mute = mute;
         bus.CrashClip = Thud;
         KitFixtures.Settle(run);
         Assert.Empty(bus.Crashes);
@@ -65,21 +74,11 @@ public class CrashTests
     [Fact]
     public void ACrashShakesTheChaseCameraAndThrowsSparksThatGoOut()
     {
-        var run = new HeadlessRunner { FrameTime = 0.02f };
-        RecordingBus? bus = null;
-        ChaseCamera? cam = null;
-        run.Load(scene =>
-        {
-            KitFixtures.Ground(scene);
-            KitFixtures.Wall(scene, new Vector3(0f, 2f, 10.5f), new Vector3(10f, 4f, 1f));
-            bus = KitFixtures.Bus<RecordingBus>(scene, new Vector3(0f, 0.3f, 0f));
-            cam = KitFixtures.Rig(scene);
-            cam.Target = bus.Owner;
-        });
+        HeadlessRunner run = BusBeforeAWall(out RecordingBus bus, out ChaseCamera cam);
         KitFixtures.Settle(run);
-        bus!.Body!.Velocity = bus.Transform.Forward * 9f;
+        bus.Body!.Velocity = bus.Transform.Forward * 9f;
         Assert.True(run.RunUntil(() => bus.Crashes.Count > 0, 2f));
-        Assert.True(cam!.ShakeStrength > 0f);
+        Assert.True(cam.ShakeStrength > 0f);
         SceneObject sparks = run.Find("Bus sparks");
         Assert.Contains(true, Active(sparks));
         run.RunSeconds(1.5f);

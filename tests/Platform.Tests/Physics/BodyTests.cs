@@ -8,6 +8,25 @@ namespace Platform.Tests.Physics;
 
 public class BodyTests
 {
+    /// <summary>
+    /// A static wall 1 m thick and 4 m high, <paramref name="wallLength"/> m long along Z, its middle 3 m along +X;
+    /// and at the origin a floating box of <paramref name="mass"/> kg that keeps a journal of its hits.
+    /// </summary>
+    private static HeadlessRunner BeforeAWall(string name, float mass, float wallLength, out SceneObject box)
+    {
+        SceneObject made = null!;
+        HeadlessRunner run = PhysicsFixture.Runner(scene =>
+        {
+            SceneObject wall = scene.CreateObject("wall");
+            wall.Transform.Position = new Vector3(3f, 0f, 0f);
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 4f, wallLength));
+            made = PhysicsFixture.Box(scene, name, Vector3.Zero, mass: mass, gravity: false);
+            made.AddComponent<PhysicsJournal>();
+        });
+        box = made;
+        return run;
+    }
+
     [Fact]
     public void ADragOf2000StopsAMovingBodyWithinTwoTenthsOfASecond()
     {
@@ -70,15 +89,7 @@ public class BodyTests
     [InlineData(20f)]
     public void AGlancingHitTellsTheWholeSpeedAndTheImpactPartApart(float angleDegrees)
     {
-        SceneObject box = null!;
-        using var run = PhysicsFixture.Runner(scene =>
-        {
-            SceneObject wall = scene.CreateObject("wall");
-            wall.Transform.Position = new Vector3(3f, 0f, 0f);
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 4f, 200f));
-            box = PhysicsFixture.Box(scene, "box", Vector3.Zero, mass: 1000f, gravity: false);
-            box.AddComponent<PhysicsJournal>();
-        });
+        using HeadlessRunner run = BeforeAWall("box", mass: 1000f, wallLength: 200f, out SceneObject box);
         float a = angleDegrees * MathF.PI / 180f;
         box.GetComponent<Rigidbody>()!.Velocity = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 10f;
         var hits = box.GetComponent<PhysicsJournal>()!.Hits;
@@ -90,15 +101,7 @@ public class BodyTests
     [Fact]
     public void BackingOffAWallAndHittingItAgainIsASecondContact()
     {
-        SceneObject bus = null!;
-        using var run = PhysicsFixture.Runner(scene =>
-        {
-            SceneObject wall = scene.CreateObject("wall");
-            wall.Transform.Position = new Vector3(3f, 0f, 0f);
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 4f, 4f));
-            bus = PhysicsFixture.Box(scene, "bus", Vector3.Zero, mass: 10000f, gravity: false);
-            bus.AddComponent<PhysicsJournal>();
-        });
+        using HeadlessRunner run = BeforeAWall("bus", mass: 10000f, wallLength: 4f, out SceneObject bus);
         var body = bus.GetComponent<Rigidbody>()!;
         var hits = bus.GetComponent<PhysicsJournal>()!.Hits;
         body.Velocity = new Vector3(8f, 0f, 0f);

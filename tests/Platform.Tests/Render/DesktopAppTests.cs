@@ -12,12 +12,7 @@ public class DesktopAppTests
     [DisplayFact]
     public void TheStreetSceneShowsSkyAboveRoadAndItsRedBox()
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"busline-street-{Environment.ProcessId}.png");
-        File.Delete(shot);
-        var (code, _, errors) = AppRun.Start("Showcase.dll", "--windowed", "--scene", "RenderTest", "--frames", "5", "--screenshot", shot);
-        Assert.True(code == 0, "exit " + code + ": " + errors);
-
-        Picture p = Picture.Load(shot);
+        Picture p = ShowcaseShot.Take("RenderTest", frames: 5);
         Assert.Equal(1280, p.Width);
         Assert.Equal(720, p.Height);
         Assert.True(p.DistinctColours() > 50, "the picture is nearly blank");
@@ -26,7 +21,6 @@ public class DesktopAppTests
         Assert.True(road.R < 110 && Math.Abs(road.R - road.B) < 20, $"road below is {road}");
         Color box = p[725, 380];
         Assert.True(box.R > 150 && box.G < 80 && box.B < 80, $"the red box is {box}");
-        File.Delete(shot);
     }
 
     [Fact]

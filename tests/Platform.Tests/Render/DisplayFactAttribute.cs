@@ -12,11 +12,15 @@ namespace Platform.Tests.Render;
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
+        => SkipWithoutDisplay(this, test, file);
+
+    /// <summary>Marks <paramref name="attribute"/> skipped, with the reason in its shown name, where no display can be had.</summary>
+    internal static void SkipWithoutDisplay(FactAttribute attribute, string test, string file)
     {
         string? reason = DisplayProbe.WhyNoDisplay();
         if (reason == null) return;
-        Skip = reason + " Run the tests under xvfb-run to include the screenshot tests.";
-        DisplayName = Path.GetFileNameWithoutExtension(file) + "." + test + " (skipped, " + reason + ")";
+        attribute.Skip = reason + " Run the tests under xvfb-run to include the screenshot tests.";
+        attribute.DisplayName = Path.GetFileNameWithoutExtension(file) + "." + test + " (skipped, " + reason + ")";
     }
 }
 
@@ -24,10 +28,5 @@ public sealed class DisplayFactAttribute : FactAttribute
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute([CallerMemberName] string test = "", [CallerFilePath] string file = "")
-    {
-        string? reason = DisplayProbe.WhyNoDisplay();
-        if (reason == null) return;
-        Skip = reason + " Run the tests under xvfb-run to include the screenshot tests.";
-        DisplayName = Path.GetFileNameWithoutExtension(file) + "." + test + " (skipped, " + reason + ")";
-    }
+        => DisplayFactAttribute.SkipWithoutDisplay(this, test, file);
 }

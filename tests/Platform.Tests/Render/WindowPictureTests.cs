@@ -11,6 +11,14 @@ public class WindowPictureTests
 {
     private static readonly Color Sky = new(20, 30, 200);
 
+    /// <summary>A white light straight ahead, no ambient or fog, the camera at the origin and a 2 m red box at <paramref name="boxAt"/>.</summary>
+    private static HeadlessRunner Staged(bool boxIsStatic, Vector3 boxAt)
+    {
+        var run = new HeadlessRunner();
+        run.Load(scene => Stage(scene, boxIsStatic, boxAt));
+        return run;
+    }
+
     private static void Stage(Scene scene, bool boxIsStatic, Vector3 boxAt)
     {
         scene.CreateObject("Light").AddComponent<SceneLighting>(l =>
@@ -28,8 +36,7 @@ public class WindowPictureTests
     [DisplayFact]
     public void ABoxAheadFillsTheMiddleInItsLitColourAndTheSkyTheRest()
     {
-        using var run = new HeadlessRunner();
-        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(0f, 0f, 6f)));
+        using HeadlessRunner run = Staged(boxIsStatic: false, new Vector3(0f, 0f, 6f));
         using var window = new TestWindow(run);
 
         Picture p = window.Frame();
@@ -40,8 +47,7 @@ public class WindowPictureTests
     [DisplayFact]
     public void MergedSceneryLooksTheSameAsTheObjectsDrawnOneByOne()
     {
-        using var run = new HeadlessRunner();
-        run.Load(scene => Stage(scene, boxIsStatic: true, new Vector3(0f, 0f, 6f)));
+        using HeadlessRunner run = Staged(boxIsStatic: true, new Vector3(0f, 0f, 6f));
         using var window = new TestWindow(run);
 
         Picture p = window.Frame();
@@ -54,8 +60,7 @@ public class WindowPictureTests
     public void AnObjectLeftOfTheCameraIsDrawnOnTheLeftOfThePicture()
     {
         // The world is right-handed: with forward +Z and up +Y, the camera's left is +X.
-        using var run = new HeadlessRunner();
-        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(3f, 0f, 8f)));
+        using HeadlessRunner run = Staged(boxIsStatic: false, new Vector3(3f, 0f, 8f));
         using var window = new TestWindow(run);
 
         Picture p = window.Frame();
@@ -66,8 +71,7 @@ public class WindowPictureTests
     [DisplayFact]
     public void TheFastestLevelLightsPerVertexAndStillShowsTheBoxInItsColour()
     {
-        using var run = new HeadlessRunner();
-        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(0f, 0f, 6f)));
+        using HeadlessRunner run = Staged(boxIsStatic: false, new Vector3(0f, 0f, 6f));
         run.Engine.Display.SetQualityLevel(0);
         using var window = new TestWindow(run);
         window.Renderer.ApplyQuality();
@@ -209,8 +213,7 @@ public class WindowPictureTests
     [DisplayFact]
     public void ScreenLayersDrawOverTheViewInRisingOrder()
     {
-        using var run = new HeadlessRunner();
-        run.Load(scene => Stage(scene, boxIsStatic: false, new Vector3(0f, 0f, 6f)));
+        using HeadlessRunner run = Staged(boxIsStatic: false, new Vector3(0f, 0f, 6f));
         // Made high first, so that creation order alone would get it wrong.
         run.Engine.System<HighLayer>();
         run.Engine.System<LowLayer>();

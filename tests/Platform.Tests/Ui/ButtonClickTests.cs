@@ -11,6 +11,28 @@ public class ButtonClickTests
     private static readonly Vector2 Middle = new(640f, 360f);
     private static readonly Vector2 Size = new(200f, 80f);
 
+    /// <summary>A button of <see cref="Size"/> in the middle of a fresh canvas.</summary>
+    private static Button OneButton(HeadlessRunner run, string name = "Play")
+    {
+        Button? button = null;
+        run.Load(scene => button = UiFixture.Button(UiFixture.Canvas(scene), name, Middle, Size));
+        return button!;
+    }
+
+    /// <summary>A button of <see cref="Size"/> in the middle of a panel (a plain child of a fresh canvas).</summary>
+    private static Button OnAPanel(HeadlessRunner run, string name, out SceneObject panel)
+    {
+        Button? button = null;
+        SceneObject? made = null;
+        run.Load(scene =>
+        {
+            made = UiFixture.Canvas(scene).CreateChild("Panel");
+            button = UiFixture.Button(made, name, Middle, Size);
+        });
+        panel = made!;
+        return button!;
+    }
+
     [Fact]
     public void APressAndReleaseOverAButtonRunsItsHandlersOnceInOrder()
     {
@@ -58,10 +80,9 @@ public class ButtonClickTests
     public void AReleaseAwayFromThePressedButtonIsNoClick()
     {
         using var run = new HeadlessRunner();
-        Button? button = null;
-        run.Load(scene => button = UiFixture.Button(UiFixture.Canvas(scene), "Play", Middle, Size));
-        run.PressOn(button!);
-        Assert.True(button!.IsHeld);
+        Button button = OneButton(run);
+        run.PressOn(button);
+        Assert.True(button.IsHeld);
         run.PointerAt(new Vector2(10f, 10f)).Step().PointerUp().Step();
         Assert.False(button.IsHeld);
         Assert.Equal(0, button.ClickCount);
@@ -71,10 +92,9 @@ public class ButtonClickTests
     public void AHeldButtonStaysHeldUntilThePointerIsReleased()
     {
         using var run = new HeadlessRunner();
-        Button? pedal = null;
-        run.Load(scene => pedal = UiFixture.Button(UiFixture.Canvas(scene), "Pedal", Middle, Size));
-        run.PressOn(pedal!).Step(30);
-        Assert.True(pedal!.IsHeld);
+        Button pedal = OneButton(run, "Pedal");
+        run.PressOn(pedal).Step(30);
+        Assert.True(pedal.IsHeld);
         run.PointerUp().Step();
         Assert.False(pedal.IsHeld);
         Assert.Equal(1, pedal.ClickCount);
@@ -84,17 +104,11 @@ public class ButtonClickTests
     public void AButtonHiddenWhileHeldLetsGoWithoutAClick()
     {
         using var run = new HeadlessRunner();
-        Button? button = null;
-        SceneObject? panel = null;
-        run.Load(scene =>
-        {
-            panel = UiFixture.Canvas(scene).CreateChild("Panel");
-            button = UiFixture.Button(panel, "Play", Middle, Size);
-        });
-        run.PressOn(button!);
-        panel!.SetActive(false);
+        Button button = OnAPanel(run, "Play", out SceneObject panel);
+        run.PressOn(button);
+        panel.SetActive(false);
         run.Step();
-        Assert.False(button!.IsHeld);
+        Assert.False(button.IsHeld);
         panel.SetActive(true);
         run.PointerUp().Step();
         Assert.Equal(0, button.ClickCount);
@@ -104,10 +118,9 @@ public class ButtonClickTests
     public void TheButtonShowsItsNormalHoverPressedAndNotPressableLooks()
     {
         using var run = new HeadlessRunner();
-        Button? b = null;
-        run.Load(scene => b = UiFixture.Button(UiFixture.Canvas(scene), "Play", Middle, Size));
+        Button b = OneButton(run);
         run.PointerAt(new Vector2(5f, 5f)).Step();
-        Assert.Equal(b!.NormalColor, b.CurrentColor);
+        Assert.Equal(b.NormalColor, b.CurrentColor);
         run.PointerAt(Middle).Step();
         Assert.Equal(b.HoverColor, b.CurrentColor);
         run.PointerDown().Step();
@@ -124,18 +137,12 @@ public class ButtonClickTests
     public void AClickThatHidesItsOwnPanelTakesEffectInThatFrame()
     {
         using var run = new HeadlessRunner();
-        SceneObject? panel = null;
-        Button? close = null;
-        run.Load(scene =>
-        {
-            panel = UiFixture.Canvas(scene).CreateChild("Panel");
-            close = UiFixture.Button(panel, "Close", Middle, Size);
-            close.OnClick(() => panel.SetActive(false));
-        });
-        run.ClickOn(close!);
-        Assert.False(panel!.ActiveSelf);
+        Button close = OnAPanel(run, "Close", out SceneObject panel);
+        close.OnClick(() => panel.SetActive(false));
+        run.ClickOn(close);
+        Assert.False(panel.ActiveSelf);
         run.Click(Middle);
-        Assert.Equal(1, close!.ClickCount);
+        Assert.Equal(1, close.ClickCount);
     }
 
     [Fact]

@@ -8,22 +8,37 @@ namespace Platform.Tests.Ui;
 
 public class DragAndStickTests
 {
-    [Fact]
-    public void ADragReportsEachMoveInPixelsWithYUp()
+    /// <summary>A drag area over the whole canvas that adds each move it reports to <paramref name="moves"/>.</summary>
+    private static DragArea LoadArea(HeadlessRunner run, List<Vector2> moves)
     {
-        var moves = new List<Vector2>();
-        using var run = new HeadlessRunner();
         DragArea? area = null;
         run.Load(scene =>
         {
             area = UiFixture.Canvas(scene).CreateChild("Area").AddComponent<DragArea>(d => d.Stretch());
             area.Dragged += moves.Add;
         });
+        return area!;
+    }
+
+    /// <summary>A 200 x 200 stick centred 300 units right of and 400 down from the canvas's top-left corner.</summary>
+    private static Joystick LoadStick(HeadlessRunner run)
+    {
+        Joystick? stick = null;
+        run.Load(scene => stick = UiFixture.Canvas(scene).CreateChild("Stick").AddComponent<Joystick>(j => j.Place(Vector2.Zero, new Vector2(300f, 400f), new Vector2(200f, 200f))));
+        return stick!;
+    }
+
+    [Fact]
+    public void ADragReportsEachMoveInPixelsWithYUp()
+    {
+        var moves = new List<Vector2>();
+        using var run = new HeadlessRunner();
+        DragArea area = LoadArea(run, moves);
         // 100 pixels right and 50 down on the screen, in five equal moves.
         run.Drag(new Vector2(600f, 300f), new Vector2(700f, 350f), frames: 5);
         Assert.Equal(5, moves.Count);
         foreach (Vector2 m in moves) Assert.Equal(new Vector2(20f, -10f), m);
-        Assert.False(area!.IsDragging);
+        Assert.False(area.IsDragging);
     }
 
     [Fact]
@@ -31,16 +46,11 @@ public class DragAndStickTests
     {
         var moves = new List<Vector2>();
         using var run = new HeadlessRunner();
-        DragArea? area = null;
-        run.Load(scene =>
-        {
-            area = UiFixture.Canvas(scene).CreateChild("Area").AddComponent<DragArea>(d => d.Stretch());
-            area.Dragged += moves.Add;
-        });
+        DragArea area = LoadArea(run, moves);
         run.PointerAt(new Vector2(10f, 10f)).Step();
         // Touch screens put the pointer where the finger lands in the frame of the press.
         run.PointerAt(new Vector2(900f, 500f)).PointerDown().Step();
-        Assert.True(area!.IsDragging);
+        Assert.True(area.IsDragging);
         run.Step(3);
         Assert.Empty(moves);
         run.PointerAt(new Vector2(905f, 490f)).Step();
@@ -80,12 +90,11 @@ public class DragAndStickTests
     public void TheStickGivesThePointersOffsetOverItsRadius(float dx, float dy, float x, float y)
     {
         using var run = new HeadlessRunner();
-        Joystick? stick = null;
-        run.Load(scene => stick = UiFixture.Canvas(scene).CreateChild("Stick").AddComponent<Joystick>(j => j.Place(Vector2.Zero, new Vector2(300f, 400f), new Vector2(200f, 200f))));
-        Vector2 centre = UiSystem.ScreenCenter(stick!);
-        run.PressOn(stick!);
+        Joystick stick = LoadStick(run);
+        Vector2 centre = UiSystem.ScreenCenter(stick);
+        run.PressOn(stick);
         run.PointerAt(centre + new Vector2(dx, dy)).Step();
-        Assert.True(stick!.IsHeld);
+        Assert.True(stick.IsHeld);
         Assert.Equal(x, stick.Value.X, 4);
         Assert.Equal(y, stick.Value.Y, 4);
         run.PointerUp().Step();
@@ -97,11 +106,10 @@ public class DragAndStickTests
     public void TheStickIsGrabbedOnlyInsideItsCircle()
     {
         using var run = new HeadlessRunner();
-        Joystick? stick = null;
-        run.Load(scene => stick = UiFixture.Canvas(scene).CreateChild("Stick").AddComponent<Joystick>(j => j.Place(Vector2.Zero, new Vector2(300f, 400f), new Vector2(200f, 200f))));
+        Joystick stick = LoadStick(run);
         // The rectangle's corner lies outside the inscribed circle.
         run.PointerAt(new Vector2(205f, 305f)).Step().PointerDown().Step();
-        Assert.False(stick!.IsHeld);
+        Assert.False(stick.IsHeld);
         run.PointerAt(new Vector2(300f, 400f)).Step();
         Assert.Equal(Vector2.Zero, stick.Value);
     }
@@ -110,11 +118,10 @@ public class DragAndStickTests
     public void TheStickSpringsBackWhenHiddenWhileHeld()
     {
         using var run = new HeadlessRunner();
-        Joystick? stick = null;
-        run.Load(scene => stick = UiFixture.Canvas(scene).CreateChild("Stick").AddComponent<Joystick>(j => j.Place(Vector2.Zero, new Vector2(300f, 400f), new Vector2(200f, 200f))));
-        run.PressOn(stick!);
+        Joystick stick = LoadStick(run);
+        run.PressOn(stick);
         run.PointerAt(new Vector2(300f, 300f)).Step();
-        Assert.Equal(1f, stick!.Vertical, 4);
+        Assert.Equal(1f, stick.Vertical, 4);
         stick.Owner.SetActive(false);
         run.Step();
         Assert.Equal(Vector2.Zero, stick.Value);

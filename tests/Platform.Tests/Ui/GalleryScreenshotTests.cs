@@ -1,5 +1,3 @@
-using System;
-using System.IO;
 using Platform.Core;
 using Platform.Tests.Render;
 using Xunit;
@@ -13,12 +11,7 @@ public class GalleryScreenshotTests
     [DisplayFact]
     public void TheGalleryShowsItsWidgetsWhereTheyAreLaidOut()
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"busline-gallery-{Environment.ProcessId}.png");
-        File.Delete(shot);
-        var (code, _, errors) = AppRun.Start("Showcase.dll", "--windowed", "--scene", "Gallery", "--frames", "30", "--screenshot", shot);
-        Assert.True(code == 0, "exit " + code + ": " + errors);
-
-        Render.Picture p = Render.Picture.Load(shot);
+        Render.Picture p = ShowcaseShot.Take("Gallery", frames: 30);
         Assert.Equal((1280, 720), (p.Width, p.Height));
         // The plain colour swatch: opaque, so exactly its colour.
         Assert.True(Render.Picture.Near(p[74, 162], Gauge, 2), $"the colour swatch is {p[74, 162]}");
@@ -30,6 +23,5 @@ public class GalleryScreenshotTests
         // The second canvas sorts above the first: its purple badge covers the edge of the cream panel.
         Color badge = p[740, 462];
         Assert.True(badge.B > 170 && badge.G < 110 && badge.R < 160, $"the badge over the panel is {badge}");
-        File.Delete(shot);
     }
 }
