@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Render;
 
 /// <summary>The districts' buildings, gardens and furniture, placed along the city's roads.</summary>
 public static class DistrictBuilder
@@ -18,7 +17,6 @@ public static class DistrictBuilder
         for (int bx = -1; bx <= 1; bx += 2)
             for (int bz = -1; bz <= 1; bz += 2)
                 CityBlock(town, "Block" + (bx < 0 ? "W" : "E") + (bz < 0 ? "S" : "N"), new Vector2(bx * 35f, bz * 35f), 11 + bx * 7 + bz * 3);
-        Outskirts(town);
     }
 
     private static void CityBlock(SceneObject town, string name, Vector2 centre, int seed)
@@ -54,25 +52,6 @@ public static class DistrictBuilder
                 CityBuilder.Block(town, name + "Roof" + n, at + new Vector3(0f, height / 2f + 0.2f, 0f), size * new Vector3(1.02f, 0f, 1.02f) + new Vector3(0f, 0.4f, 0f), Shade(wall), collide: false);
             }
         }
-    }
-
-    private static void Outskirts(SceneObject town)
-    {
-        float edge = CityMap.Ring + CityMap.StreetWidth / 2f + 10f;
-        for (int i = -4; i <= 4; i++)
-        {
-            float d = i * 18f;
-            Tree(town, new Vector3(d + 4f, 0f, edge));
-            Tree(town, new Vector3(d - 3f, 0f, -edge));
-            if (System.MathF.Abs(d) > 10f) Tree(town, new Vector3(edge, 0f, d + 2f));
-            Tree(town, new Vector3(-edge, 0f, d - 5f));
-        }
-    }
-
-    private static void Tree(SceneObject town, Vector3 at)
-    {
-        CityBuilder.Block(town, "Trunk", at + new Vector3(0f, 1.5f, 0f), new Vector3(0.6f, 3f, 0.6f), new Color(110, 80, 50), collide: true, mesh: Meshes.Cylinder);
-        CityBuilder.Block(town, "Crown", at + new Vector3(0f, 4.5f, 0f), new Vector3(4f, 4.2f, 4f), new Color(60, 120, 60), collide: false, mesh: Meshes.Sphere);
     }
 
     private static Color Shade(Color c) => new((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A);
