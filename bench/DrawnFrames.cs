@@ -30,14 +30,17 @@ internal static class DrawnFrames
     }
 
     /// <summary>Steps and draws the warm-up and then the measured frames, timing each.</summary>
-    public static DrawnTiming Time(Engine engine, ScreenRenderer renderer)
+    public static DrawnTiming Time(Engine engine, ScreenRenderer renderer) => Time(engine, renderer, WarmUp, Frames);
+
+    /// <summary>As <see cref="Time(Engine, ScreenRenderer)"/> with <paramref name="warmUp"/> frames untimed, then <paramref name="count"/> timed.</summary>
+    public static DrawnTiming Time(Engine engine, ScreenRenderer renderer, int warmUp, int count)
     {
-        var frames = new double[Frames];
-        var steps = new double[Frames];
+        var frames = new double[count];
+        var steps = new double[count];
         var clock = new Stopwatch();
         long allocatedBefore = 0;
         int collectionsBefore = 0;
-        for (int f = -WarmUp; f < Frames; f++)
+        for (int f = -warmUp; f < count; f++)
         {
             if (f == 0)
             {

@@ -169,6 +169,13 @@ public sealed class RenderWorld : EngineSystem
         dirtyCells.Clear();
     }
 
+    /// <summary>Adds every merged scenery mesh to <paramref name="into"/> (benches draw them another way to compare).</summary>
+    internal void StaticChunks(List<Mesh> into)
+    {
+        MergeChangedScenery();
+        for (int c = 0; c < cells.Count; c++) into.AddRange(cells[c].Chunks);
+    }
+
     /// <summary>
     /// Fills <paramref name="into"/> with what <paramref name="view"/> can see within
     /// <paramref name="drawDistance"/> metres, for a picture of <paramref name="aspect"/> width over height.

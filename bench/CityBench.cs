@@ -1,0 +1,153 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Core;
+using Platform.Render;
+using Rl = Raylib_cs.Raylib;
+
+namespace Bench;
+
+/// <summary>
+/// The city drawn in the GamePlay scene from fixed views at 1280 x 720, quality 2: the whole frame (step, 3D,
+/// HUD) against the 16.7 ms of a 60 Hz display, and the 3D view alone against a bare Raylib-cs loop drawing
+/// the same merged meshes with the same shader in the same window (ratio = ours / bare). `city load` times the
+/// GamePlay load from level selection to the first drawn frame, the first time and again.
+/// Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
+/// </summary>
+public sealed class CityBench : ICustomBench
+{
+    private const int Measured = 300;
+    private const int WarmUp = 60;
+
+    /// <summary>Goal for a frame's 99th percentile, milliseconds (a 60 Hz display).</summary>
+    private const double FrameGoal = 16.7;
+
+    /// <summary>Goal for the 3D view's cost over the bare loop's.</summary>
+    private const double RatioGoal = 1.1;
+
+    /// <summary>Goal for the first GamePlay load, seconds.</summary>
+    private const double LoadGoal = 1.5;
+
+    private static readonly (string Name, Vector3 Eye, Vector3 Target)[] Views =
+    {
+        ("downtown-dense", new Vector3(-30f, 14f, -100f), new Vector3(20f, 6f, 20f)),
+        ("lake-wide", new Vector3(-230f, 45f, -190f), new Vector3(-380f, 0f, -40f)),
+        ("avenue-roundabout", new Vector3(-60f, 18f, 130f), new Vector3(0f, 0f, 170f)),
+        ("housing", new Vector3(100f, 12f, 260f), new Vector3(0f, 3f, 330f)),
+        ("industrial-depot", new Vector3(180f, 20f, -30f), new Vector3(280f, 4f, 80f)),
+        ("outskirts-loop", new Vector3(-100f, 25f, -360f), new Vector3(150f, 0f, -480f)),
+    };
+
+    public string Name => "city";
+
+    public string Description => "the city in GamePlay from six fixed views (frame p99 vs 16.7 ms; 3D vs bare Raylib-cs, ratio goal 1.1); `city load`: GamePlay load time (goal 1.5 s)";
+
+    public int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "load") return Load();
+        using HeadlessRunner run = Scene();
+        Engine engine = run.Engine;
+        DrawnFrames.OpenWindow("city bench", msaa: false);
+        var renderer = new ScreenRenderer(engine);
+        SceneObject eye = engine.Scenes.Active.CreateObject("BenchEye");
+        Camera camera = eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 100f; });
+        var chunks = new List<Platform.Render.Mesh>();
+        engine.System<RenderWorld>().StaticChunks(chunks);
+        using var bare = new BareCity(chunks);
+        SceneObject hud = run.Find("mainCanvas");
+        int over = 0;
+        Console.WriteLine($"City views at {DrawnFrames.Width}x{DrawnFrames.Height}, quality {engine.Display.QualityLevel}, {Measured} frames each after {WarmUp} warm-up; {chunks.Count} merged meshes");
+        Console.WriteLine($"  {"view",-20} {"frame med",9} {"frame p99",9} {"3D med",7} {"bare med",8} {"ratio",6} {"draws",6} {"alloc B",8}");
+        foreach (var (name, at, target) in Views)
+        {
+            eye.Transform.SetPositionAndRotation(at, Rotations.LookRotation(target - at, Vector3.UnitY));
+            hud.SetActive(true);
+            DrawnTiming whole = DrawnFrames.Time(engine, renderer, WarmUp, Measured);
+            int draws = renderer.DrawCalls;
+            // The 3D view alone: no step, no HUD, against the bare loop drawing the same meshes from the same eye.
+            hud.SetActive(false);
+            engine.Step(DrawnFrames.FrameSeconds);
+            double[] ours = TimeEach(() => renderer.DrawFrame());
+            float far = QualitySettings.For(engine.Display.QualityLevel).DrawDistance;
+            double[] plain = TimeEach(() => bare.Frame(at, target, camera.FieldOfView, far));
+            double ratio = DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(plain, 0.5);
+            double p99 = DrawnFrames.Percentile(whole.Frames, 0.99);
+            bool ok = p99 <= FrameGoal && ratio <= RatioGoal && whole.Allocated == 0;
+            if (!ok) over++;
+            Console.WriteLine($"  {name,-20} {DrawnFrames.Percentile(whole.Frames, 0.5),9:0.00} {p99,9:0.00} {DrawnFrames.Percentile(ours, 0.5),7:0.00} {DrawnFrames.Percentile(plain, 0.5),8:0.00} {ratio,6:0.00} {draws,6} {whole.Allocated,8}");
+            Console.WriteLine($"figure city-{name}: median={DrawnFrames.Percentile(whole.Frames, 0.5):0.00} p99={p99:0.00} unit=ms ratio={ratio:0.00} goal=p99<={FrameGoal},ratio<={RatioGoal},0B {(ok ? "ok" : "over")}");
+        }
+        hud.SetActive(true);
+        renderer.Dispose();
+        bare.Dispose();
+        Rl.CloseWindow();
+        return 0;
+    }
+
+    private static double[] TimeEach(Action frame)
+    {
+        var times = new double[Measured];
+        var clock = new Stopwatch();
+        for (int f = -WarmUp; f < Measured; f++)
+        {
+            clock.Restart();
+            frame();
+            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+        }
+        return times;
+    }
+
+    /// <summary>Level 1 past its intro with a clock that will not run out while it is measured.</summary>
+    private static HeadlessRunner Scene()
+    {
+        var run = new HeadlessRunner(GameScenes.Register);
+        run.Prefs.SetInt("CurrentLevel", 1);
+        run.Prefs.SetInt("CurrentVehicle", 0);
+        run.Load("GamePlay");
+        run.RunSeconds(6f);
+        run.Get<GameManager>().TimerRef.timeLeft = 1e6f;
+        return run;
+    }
+
+    /// <summary>Level selection, then GamePlay loaded as the level button loads it, timed to its first drawn frame; twice.</summary>
+    private static int Load()
+    {
+        var run = new HeadlessRunner(GameScenes.Register);
+        run.Prefs.SetInt("CurrentLevel", 1);
+        run.Prefs.SetInt("UnlockLevels", 15);
+        DrawnFrames.OpenWindow("city load bench", msaa: false);
+        var renderer = new ScreenRenderer(run.Engine);
+        run.Load("LevelSelection");
+        renderer.DrawFrame();
+        bool ok = true;
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            var clock = Stopwatch.StartNew();
+            LoadOperation op = run.Engine.Scenes.LoadAsync("GamePlay");
+            var progress = new List<float>();
+            while (run.Engine.Scenes.ActiveSceneName != "GamePlay")
+            {
+                run.Engine.Step(DrawnFrames.FrameSeconds);
+                renderer.DrawFrame();
+                progress.Add(op.Progress);
+            }
+            run.Engine.Step(DrawnFrames.FrameSeconds);
+            renderer.DrawFrame();
+            double seconds = clock.Elapsed.TotalSeconds;
+            bool rises = progress.Count > 2;
+            for (int i = 1; i < progress.Count; i++) rises &= progress[i] >= progress[i - 1];
+            string what = attempt == 1 ? "first" : "reload";
+            bool good = seconds <= LoadGoal && rises;
+            ok &= good;
+            Console.WriteLine($"GamePlay load ({what}): {seconds:0.000} s over {progress.Count} frames, progress {string.Join(" ", progress.ConvertAll(p => p.ToString("0.00")))}");
+            Console.WriteLine($"figure city-load-{what}: median={seconds:0.000} unit=s goal<={LoadGoal} {(good ? "ok" : "over")}");
+            run.Load("LevelSelection");
+            renderer.DrawFrame();
+        }
+        renderer.Dispose();
+        Rl.CloseWindow();
+        run.Dispose();
+        return ok ? 0 : 1;
+    }
+}
