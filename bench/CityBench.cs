@@ -106,7 +106,7 @@ public sealed class CityBench : ICustomBench
         run.Prefs.SetInt("CurrentVehicle", 0);
         run.Load("GamePlay");
         run.RunSeconds(6f);
-        run.Get<GameManager>().TimerRef.timeLeft = 1e6f;
+        run.Get<GameManager>().TimerRef.timeLeft = 99f * 60f;
         return run;
     }
 

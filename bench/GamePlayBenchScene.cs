@@ -15,7 +15,7 @@ internal static class GamePlayBenchScene
         GameManager gm = run.Get<GameManager>();
         gm.ChangeCamToBus();
         // A long clock, so the level does not end while it is measured.
-        gm.TimerRef.timeLeft = 1e6f;
+        gm.TimerRef.timeLeft = 99f * 60f;
         run.Hold(Key.W);
         run.RunSeconds(2f);
         return run;

@@ -26,6 +26,7 @@ public class Timer : Component
     {
         stop = false;
         timeLeft = from;
+        TimerDisplay.Prepare(from);
         Tick();
     }
 

@@ -32,6 +32,16 @@ public static class TimerDisplay
         return Shown[i] ??= Part(wholeMinutes) + ":" + Part(wholeSeconds);
     }
 
+    /// <summary>
+    /// Makes every "MM:SS" from <paramref name="fromSeconds"/> down to zero now, at a level's start, so the
+    /// running countdown only hands out strings already made.
+    /// </summary>
+    public static void Prepare(float fromSeconds)
+    {
+        int last = (int)MathF.Min(MathF.Max(fromSeconds, 0f), Shown.Length - 1);
+        for (int i = 0; i <= last; i++) Text(i / 60, i % 60);
+    }
+
     /// <summary>The display for a number of seconds left, as the running countdown shows it.</summary>
     public static string Format(float timeLeft)
     {

@@ -29,4 +29,18 @@ public class GamePlayFrameAllocationTests
         Assert.True(gm.player.GetComponent<VehicleDriver>()!.SpeedKmh > 6f);
         Assert.False(run.Find("L1Row0PickUp").GetComponent<PickUpPassenger>()!.startFill);
     }
+
+    [Fact]
+    public void SecondsOfTheRealCountdownAllocateNothing()
+    {
+        using HeadlessRunner run = GamePlayRun.Start(1);
+        // Past the intro and the gate's closing, walking: the clock, the fuel ticks and the HUD all run.
+        run.RunSeconds(9f);
+        run.Hold(Key.W);
+        run.RunSeconds(0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.RunSeconds(5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
