@@ -92,7 +92,7 @@ public class UIManager1 : Component
             return;
         }
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("UnlockNextLevel", true);
-        if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, Prefs.GetInt(ProgressKeys.UnlockLevels, 0) + 1);
+        if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, SavedCount.Add(Prefs.GetInt(ProgressKeys.UnlockLevels, 0), 1));
     }
 
     /// <summary>Why the level on this object was lost, read from its countdown, fuel and lives; a fire or a pedestrian the player saw.</summary>
@@ -149,7 +149,7 @@ public class UIManager1 : Component
         Time.TimeScale = 1f;
         gameWinDailog?.SetActive(false);
         LoadingDailog?.SetActive(true);
-        Prefs.SetInt(ProgressKeys.CurrentLevel, Prefs.GetInt(ProgressKeys.CurrentLevel, 0) + 1);
+        Prefs.SetInt(ProgressKeys.CurrentLevel, SavedCount.Add(Prefs.GetInt(ProgressKeys.CurrentLevel, 0), 1));
         StartCoroutine(Loading("GamePlay"));
     }
 
