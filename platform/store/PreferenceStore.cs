@@ -130,12 +130,14 @@ public sealed class PreferenceStore : IDisposable
     internal static PreferenceStore Open(string filePath, Log log, IPreferenceFileSystem files, Func<DateTime> now, bool lockFolder)
     {
         var store = new PreferenceStore(Path.GetFullPath(filePath), files, log);
-        if (lockFolder && !store.TakeFolder())
+        FolderHold hold = lockFolder ? store.TakeFolder() : FolderHold.Owner;
+        if (hold == FolderHold.Guest)
         {
             store.LoadAsGuest();
             return store;
         }
-        store.RemoveLeftovers();
+        // Without the lock another writer's save may be under way: its temporary file is not this store's to remove.
+        if (hold == FolderHold.Owner) store.RemoveLeftovers();
         store.Load(now);
         return store;
     }
@@ -148,8 +150,10 @@ public sealed class PreferenceStore : IDisposable
         folderLock = null;
     }
 
-    /// <summary>Locks the folder for this store; false when another copy of the game holds it.</summary>
-    private bool TakeFolder()
+    private enum FolderHold { Owner, Guest, Unguarded }
+
+    /// <summary>Locks the folder for this store: the owner, a guest when another copy of the game holds it, or unguarded when no lock can be had.</summary>
+    private FolderHold TakeFolder()
     {
         string lockPath = Path.Combine(folder!, LockFileName);
         try
@@ -161,13 +165,13 @@ public sealed class PreferenceStore : IDisposable
         {
             // Without a lock nothing guards against a second copy, but this one still saves as it always did.
             log!.Error($"Could not lock the save folder '{folder}' ({e.Message}); progress is saved, but a second copy of the game started on it would not be noticed.");
-            return true;
+            return FolderHold.Unguarded;
         }
-        if (folderLock != null) return true;
+        if (folderLock != null) return FolderHold.Owner;
         KeptByAnotherCopy = true;
         memoryOnly = true;
         log!.Error($"Progress in '{folder}' is being kept by another copy of the game; this copy plays on with what was saved, and saves nothing.");
-        return false;
+        return FolderHold.Guest;
     }
 
     /// <summary>A second copy's reading: whatever still reads is kept in memory; nothing on the disk is touched.</summary>

@@ -120,9 +120,10 @@ public class FolderLockTests
     }
 
     [Fact]
-    public void AFolderThatCannotBeLockedIsSaidOnceAndTheStoreStillSaves()
+    public void AFolderThatCannotBeLockedIsSaidOnceAndTheStoreStillSavesButRemovesNoOtherWritersFile()
     {
         using var folder = new TempFolder();
+        File.WriteAllText(folder.PrefsFile + ".4242-1.tmp", "perhaps a save under way");
         var log = StoreFixture.NewLog();
         using PreferenceStore store = StoreFixture.OpenLocked(folder.PrefsFile, log, new FaultyFileSystem { FailOperation = nameof(IPreferenceFileSystem.TryLock) });
         store.SetInt("CurrentVehicle", 2);
@@ -130,6 +131,7 @@ public class FolderLockTests
         Assert.False(store.KeptByAnotherCopy);
         Assert.Equal(1, Lines(log, "Could not lock the save folder"));
         Assert.Single(log.Lines);
+        Assert.True(File.Exists(folder.PrefsFile + ".4242-1.tmp"));
         Assert.Equal(2, StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog()).GetInt("CurrentVehicle"));
     }
 
