@@ -111,7 +111,7 @@ public class VehicleSelection : ScreenController
         // The price and the bus it buys reach the disk in one write: a crash between them must not take the coins alone.
         using (Prefs.BeginBatch())
         {
-            Prefs.SetInt(ProgressKeys.TotalAmount, balance - bus.price);
+            Prefs.SetInt(ProgressKeys.TotalAmount, SavedCount.Subtract(balance, bus.price));
             Prefs.SetInt(UnlockKey(currentVehicle), 1);
         }
         if (yourCashText != null) yourCashText.Value = Cash();

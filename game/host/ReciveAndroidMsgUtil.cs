@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Platform.Core;
+using Platform.HostBridge;
 
 /// <summary>
 /// The receiving half of the host bridge: the host calls <see cref="GetAndroidMsg"/> to grant a reward it was
@@ -49,6 +50,7 @@ public class ReciveAndroidMsgUtil : Component
     }
 
     /// <summary>Grants the reward registered under <paramref name="rewardType"/> (the exact key the request sent).</summary>
+    [HostEntryPoint]
     public void GetAndroidMsg(string rewardType)
     {
         SendMsgAndroidUtil? sender = SendMsgAndroidUtil.Instance;
@@ -63,6 +65,7 @@ public class ReciveAndroidMsgUtil : Component
     }
 
     /// <summary>Hands the amount after the last lower-case "m" of the text (the whole text without one) to <see cref="rewardAct"/>.</summary>
+    [HostEntryPoint]
     public void CustomReward(string rewardType)
     {
         string text = rewardType ?? "";

@@ -249,7 +249,7 @@ public class GameManager : Component
     private void CalculateCoins()
     {
         int coins = CoinAward.For(TimerRef.timeLeft, Levels[selectLevel - 1].levelTime);
-        Prefs.SetInt(ProgressKeys.TotalAmount, Prefs.GetInt(ProgressKeys.TotalAmount, 0) + coins);
+        Prefs.SetInt(ProgressKeys.TotalAmount, SavedCount.Add(Prefs.GetInt(ProgressKeys.TotalAmount, 0), coins));
         if (coinsText != null) coinsText.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

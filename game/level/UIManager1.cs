@@ -88,7 +88,7 @@ public class UIManager1 : ScreenController
             return;
         }
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("UnlockNextLevel", true);
-        if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, Prefs.GetInt(ProgressKeys.UnlockLevels, 0) + 1);
+        if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, SavedCount.Add(Prefs.GetInt(ProgressKeys.UnlockLevels, 0), 1));
     }
 
     /// <summary>The loss panel's line for <paramref name="reason"/>: the clock, the fuel and the lives are named; a fire or a pedestrian the player saw.</summary>
@@ -134,7 +134,7 @@ public class UIManager1 : ScreenController
     {
         SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("NextLevel", true);
         PlayButtonSound();
-        Prefs.SetInt(ProgressKeys.CurrentLevel, Prefs.GetInt(ProgressKeys.CurrentLevel, 0) + 1);
+        Prefs.SetInt(ProgressKeys.CurrentLevel, SavedCount.Add(Prefs.GetInt(ProgressKeys.CurrentLevel, 0), 1));
         LeaveFor(SceneNames.GamePlay, gameWinDailog);
     }
 

@@ -26,13 +26,21 @@ public sealed class Engine
         Log = options.Log ?? new Log();
         Log.Echo = options.EchoLog;
         Prefs = options.Prefs ?? PreferenceStore.InMemory();
-        App = new AppServices(options.Seed);
+        App = new AppServices(options.Seed, Notices);
         RethrowHookErrors = options.RethrowHookErrors;
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
         Current = this;
+        // The store said so in its log line; the player, who reads no log, is told on screen as well.
+        if (Prefs.KeptByAnotherCopy) Notices.Show(KeptByAnotherCopyNotice, KeptByAnotherCopySeconds);
     }
+
+    /// <summary>The line on screen when another running copy of the game keeps the save folder.</summary>
+    public const string KeptByAnotherCopyNotice = "Another copy of the game is keeping your progress: this one plays on but saves nothing.";
+
+    /// <summary>How long that line stays, in real seconds: long enough to be read after the window opens.</summary>
+    public const float KeptByAnotherCopySeconds = 12f;
 
     /// <summary>
     /// The engine most recently made or stepped. Only for the few static entry points a scene
@@ -57,6 +65,9 @@ public sealed class Engine
 
     /// <summary>Web address opener, quit, random numbers.</summary>
     public AppServices App { get; }
+
+    /// <summary>The platform's own short lines on screen for the player.</summary>
+    public Notices Notices { get; } = new();
 
     /// <summary>Frame rate, resolution and quality asked of the window, and its size in pixels.</summary>
     public DisplaySettings Display { get; } = new();
@@ -94,6 +105,8 @@ public sealed class Engine
         Current = this;
         Input.Latch();
         Time.BeginFrame(unscaledSeconds);
+        App.WatchOpeners(Log);
+        Notices.Advance(Time.UnscaledDeltaTime);
         for (int i = 0; i < systems.Count; i++) systems[i].FrameStart();
         Lifecycle.RunPendingStarts();
 

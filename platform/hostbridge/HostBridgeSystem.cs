@@ -10,7 +10,9 @@ namespace Platform.HostBridge;
 /// by name; the game constructs them by that name with no arguments and calls their methods with one
 /// text. The host answers by naming a scene object, a method and one text; those calls are queued
 /// (from any thread) and delivered on the main thread at the start of the next frame, and they reach
-/// only public methods taking one text declared by the game's own components on that object.
+/// only the methods the game's own components on that object mark as <see cref="HostEntryPointAttribute"/>
+/// (public, one text). Every other call is refused with one error line, which quotes at most
+/// <see cref="HostCallRouting.QuotedLength"/> characters of each name and text the host sent.
 /// </summary>
 public sealed class HostBridgeSystem : EngineSystem
 {
@@ -25,6 +27,12 @@ public sealed class HostBridgeSystem : EngineSystem
         ArgumentNullException.ThrowIfNull(constructor);
         classes[className] = constructor;
     }
+
+    /// <summary>Host calls that reached an entry point since the engine started (one per component called).</summary>
+    public int DeliveredCalls { get; private set; }
+
+    /// <summary>Host calls refused since the engine started: no such active object, or no entry point of that name on it.</summary>
+    public int RefusedCalls { get; private set; }
 
     /// <summary>Whether a host class of that name can be constructed.</summary>
     public bool IsRegistered(string className) => classes.ContainsKey(className);
@@ -65,23 +73,31 @@ public sealed class HostBridgeSystem : EngineSystem
         SceneObject? target = HostCallRouting.FindActiveObject(Engine.Scenes, call.ObjectName);
         if (target == null)
         {
-            Engine.Log.Error($"Host call {call.MethodName}(\"{call.Text}\") ignored: no active object named '{call.ObjectName}'.");
+            Refuse(call, "no active object of that name");
             return;
         }
         targets.Clear();
         HostCallRouting.CollectTargets(target, call.MethodName, targets);
         if (targets.Count == 0)
         {
-            Engine.Log.Error($"Host call {call.MethodName}(\"{call.Text}\") ignored: no component of '{call.ObjectName}' has a public method of that name taking one text.");
+            Refuse(call, "no component there has a host entry point of that name");
             return;
         }
         for (int i = 0; i < targets.Count; i++)
         {
             Component c = targets[i];
             if (c.Owner.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            DeliveredCalls++;
             HostCallRouting.Invoke(Engine, c, call.MethodName, call.Text);
         }
         targets.Clear();
+    }
+
+    private void Refuse(HostCall call, string why)
+    {
+        RefusedCalls++;
+        Engine.Log.Error("Host call " + HostCallRouting.Quote(call.MethodName) + "(\"" + HostCallRouting.Quote(call.Text) + "\") to '"
+            + HostCallRouting.Quote(call.ObjectName) + "' refused: " + why + ".");
     }
 
     private readonly record struct HostCall(string ObjectName, string MethodName, string Text);

@@ -7,22 +7,38 @@ using Platform.Core;
 namespace Platform.HostBridge;
 
 /// <summary>
-/// Which methods a host may reach. A host names its target from outside the game, so the set is kept
-/// narrow: public instance methods returning nothing, with exactly one text parameter, declared by a
-/// component class outside the engine (so no engine method such as CancelInvoke or a property setter
-/// can be driven from the host).
+/// Which methods a host may reach: public instance methods marked <see cref="HostEntryPointAttribute"/>,
+/// returning nothing, with exactly one text parameter, declared by a component class outside the engine.
+/// Each component type's entry points are indexed once, so the look-up keeps nothing of the names a host
+/// asks for: what it holds grows with the game's types, never with what the host sends.
 /// </summary>
 public static class HostCallRouting
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    /// <summary>How many characters of a host's text the bridge's own refusal lines quote.</summary>
+    public const int QuotedLength = 200;
 
-    /// <summary>The method of that name a host may call on <paramref name="type"/>, or null.</summary>
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> EntryPointsByType = new();
+
+    /// <summary>The entry point of that name a host may call on <paramref name="type"/>, or null.</summary>
     public static MethodInfo? FindCallable(Type type, string methodName)
-        => Cache.GetOrAdd((type, methodName), static key => Search(key.Item1, key.Item2));
+        => EntryPointsOf(type).TryGetValue(methodName, out MethodInfo? m) ? m : null;
+
+    /// <summary>The names of the entry points of <paramref name="type"/>.</summary>
+    public static IReadOnlyCollection<string> EntryPointNames(Type type) => EntryPointsOf(type).Keys;
+
+    /// <summary>Component types indexed so far; bounded by the game's types, whatever the host sends.</summary>
+    internal static int IndexedTypes => EntryPointsByType.Count;
 
     /// <summary>The first active object of that name, depth first through the active scene, then the kept objects.</summary>
     public static SceneObject? FindActiveObject(SceneManager scenes, string name)
         => FindIn(scenes.Active, name) ?? FindIn(scenes.Kept, name);
+
+    /// <summary>
+    /// <paramref name="text"/> as a refusal line may quote it: whole up to <see cref="QuotedLength"/> characters,
+    /// else cut there with the count of what was left out, so a host cannot make the log as long as it likes.
+    /// </summary>
+    public static string Quote(string text)
+        => text.Length <= QuotedLength ? text : text[..QuotedLength] + "… (" + (text.Length - QuotedLength) + " more characters)";
 
     internal static void CollectTargets(SceneObject target, string methodName, List<Component> into)
     {
@@ -38,20 +54,25 @@ public static class HostCallRouting
         engine.Dispatch(c, (_, arg) => call(arg), text);
     }
 
-    private static MethodInfo? Search(Type type, string methodName)
+    private static Dictionary<string, MethodInfo> EntryPointsOf(Type type)
+        => EntryPointsByType.GetOrAdd(type, static t => Index(t));
+
+    private static Dictionary<string, MethodInfo> Index(Type type)
     {
+        var found = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
         Assembly engineAssembly = typeof(Component).Assembly;
         foreach (MethodInfo m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (m.Name != methodName || m.IsSpecialName || m.ContainsGenericParameters) continue;
-            if (m.ReturnType != typeof(void)) continue;
+            if (!m.IsDefined(typeof(HostEntryPointAttribute), inherit: true)) continue;
+            if (m.IsSpecialName || m.ContainsGenericParameters || m.ReturnType != typeof(void)) continue;
             ParameterInfo[] ps = m.GetParameters();
-            if (ps.Length != 1 || ps[0].ParameterType != typeof(string) || ps[0].IsOut || ps[0].ParameterType.IsByRef) continue;
+            if (ps.Length != 1 || ps[0].ParameterType != typeof(string) || ps[0].IsOut) continue;
             Type? declaring = m.DeclaringType;
             if (declaring == null || declaring.Assembly == engineAssembly) continue;
-            return m;
+            // A subclass's override comes first in the list; the name's first hit is the one that runs.
+            found.TryAdd(m.Name, m);
         }
-        return null;
+        return found;
     }
 
     private static SceneObject? FindIn(Scene scene, string name)

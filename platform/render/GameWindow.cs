@@ -2,6 +2,7 @@ using System;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Store;
+using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
 
 namespace Platform.Render;
@@ -37,8 +38,11 @@ internal sealed class GameWindow
     {
         // One log for the store and the engine, so what the store finds while opening is reported like the rest.
         var log = new Log();
-        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = PreferenceStore.OpenDefault(log) });
+        using PreferenceStore prefs = PreferenceStore.OpenDefault(log);
+        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = prefs });
         engine.App.UseDesktopOpener = true;
+        // The platform's own lines for the player (a page that did not open, progress another copy keeps).
+        engine.System<NoticeLayer>();
         setUp(engine);
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)

@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 
 namespace Platform.Store;
@@ -8,12 +9,24 @@ namespace Platform.Store;
 /// </summary>
 internal interface IPreferenceFileSystem
 {
-    /// <summary>The whole file, or null when there is none.</summary>
-    byte[]? ReadAll(string path);
+    /// <summary>
+    /// The whole file, or null when there is none. Only a regular file of at most <paramref name="maxBytes"/>
+    /// is read: anything else throws <see cref="IOException"/> without waiting on it (a named pipe, a device).
+    /// </summary>
+    byte[]? ReadAll(string path, int maxBytes);
 
     bool Exists(string path);
 
     void CreateFolder(string folder);
+
+    /// <summary>
+    /// Takes the lock that marks a save folder as in use, held until the result is disposed (or the process
+    /// ends); null when another holder has it. Throws <see cref="IOException"/> when no lock can be made at all.
+    /// </summary>
+    IDisposable? TryLock(string lockPath);
+
+    /// <summary>Names of the files in <paramref name="folder"/> whose names start with <paramref name="prefix"/> and, after it, end with <paramref name="suffix"/>.</summary>
+    string[] FilesLike(string folder, string prefix, string suffix);
 
     /// <summary>Opens a file for writing: emptied when <paramref name="mustBeNew"/> is false, refused when it is true and the file exists.</summary>
     Stream Create(string path, bool mustBeNew);

@@ -13,10 +13,15 @@ namespace Platform.Store;
 /// old or the new file and never a mix. A damaged file is copied aside, reported once, and whatever
 /// still reads is kept. Nothing here throws into the game: a save that fails is logged and the value
 /// is kept for the rest of the run, and the next save tries again.
+/// <para>One copy of the game keeps a folder: opening takes an exclusive lock on it (see <see cref="LockFileName"/>).
+/// A second copy opened on the same folder reads what is there and plays on with it in memory, writing nothing
+/// (<see cref="KeptByAnotherCopy"/>). Only a regular file of at most <see cref="MaxFileBytes"/> is read; a pipe,
+/// a device or a larger file is moved aside unread, as an unreadable file is.</para>
 /// <para>A temporary file left by a crash is ignored, even when the main file is missing: the save it
-/// belonged to never finished, so the old state (no file) is the one to keep. The next save overwrites it.</para>
+/// belonged to never finished, so the old state (no file) is the one to keep. Each writer names its own
+/// temporary file, and the folder's owner removes what dead writers left when it opens.</para>
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     /// <summary>The environment variable naming the folder to keep the file in, instead of the user's data folder.</summary>
     public const string DataFolderVariable = "BUSLINE_DATA_DIR";
@@ -24,7 +29,14 @@ public sealed class PreferenceStore
     /// <summary>The file's name inside its folder.</summary>
     public const string FileName = "prefs.txt";
 
+    /// <summary>The file whose lock marks the folder as kept by a running copy of the game; it stays, empty, between runs.</summary>
+    public const string LockFileName = FileName + ".lock";
+
+    /// <summary>The largest file read, far above any real progress (a few hundred bytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private const string TempSuffix = ".tmp";
+    private static int writersMade;
 
     private readonly Dictionary<string, int> values;
     private readonly IPreferenceFileSystem? files;
@@ -34,6 +46,7 @@ public sealed class PreferenceStore
     private bool memoryOnly;
     private int batchDepth;
     private bool batchUnsaved;
+    private IDisposable? folderLock;
 
     private PreferenceStore(string? filePath, IPreferenceFileSystem? files, Log? log)
     {
@@ -42,25 +55,40 @@ public sealed class PreferenceStore
         this.files = files;
         this.log = log;
         folder = filePath == null ? null : Path.GetDirectoryName(filePath);
+        if (filePath != null)
+        {
+            // Named for this writer alone, so no other writer's save or clean-up can touch it.
+            int n = System.Threading.Interlocked.Increment(ref writersMade);
+            TempPath = filePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture) + TempSuffix;
+        }
     }
 
     /// <summary>The file the values are kept in; null for a store that keeps nothing on disk.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Whether changes reach the disk: false in memory, and for a run whose damaged file could not be set aside.</summary>
+    /// <summary>Whether changes reach the disk: false in memory, for a run whose damaged file could not be set aside,
+    /// for a second copy of the game on a folder another copy keeps, and once disposed.</summary>
     public bool WritesToDisk => FilePath != null && !memoryOnly;
+
+    /// <summary>Whether another running copy of the game keeps this folder: this store read what was there and writes nothing.</summary>
+    public bool KeptByAnotherCopy { get; private set; }
+
+    /// <summary>This writer's own temporary file, next to the file; null in memory.</summary>
+    internal string? TempPath { get; }
 
     /// <summary>A store that keeps nothing on disk (tests, and a machine without a data folder).</summary>
     public static PreferenceStore InMemory() => new(null, null, null);
 
     /// <summary>
-    /// The store kept in <paramref name="filePath"/>, read now. A missing file (or folder) is an empty
-    /// store; both are made on the first change. Problems with the file go to <paramref name="log"/> as error lines.
+    /// The store kept in <paramref name="filePath"/>, read now, with its folder locked for this store until it is
+    /// disposed or the process ends. The folder is made now, for the lock; a missing file is an empty store, made
+    /// on the first change. Problems with the file go to <paramref name="log"/> as error lines; a folder kept by
+    /// another copy gives one line and a store that writes nothing (<see cref="KeptByAnotherCopy"/>).
     /// </summary>
     /// <exception cref="ArgumentException"><paramref name="filePath"/> is not a path at all (empty, or holding a NUL).</exception>
     public static PreferenceStore Open(string filePath, Log log)
 #pragma warning disable RS0030 // The damaged file's name carries the real time it was found; play never reads it.
-        => Open(filePath, log, DiskFileSystem.Instance, static () => DateTime.UtcNow);
+        => Open(filePath, log, DiskFileSystem.Instance, static () => DateTime.UtcNow, lockFolder: true);
 #pragma warning restore RS0030
 
     /// <summary>
@@ -94,11 +122,77 @@ public sealed class PreferenceStore
         return string.IsNullOrEmpty(data) ? null : Path.GetFullPath(Path.Combine(data, "busline", FileName));
     }
 
-    internal static PreferenceStore Open(string filePath, Log log, IPreferenceFileSystem files, Func<DateTime> now)
+    /// <summary>
+    /// <see cref="Open(string, Log)"/> on any file system, with any clock for the damaged file's stamp. With
+    /// <paramref name="lockFolder"/> false the caller stands for the lock (tests whose stores are runs one after
+    /// another on one folder), and the store behaves as the folder's owner.
+    /// </summary>
+    internal static PreferenceStore Open(string filePath, Log log, IPreferenceFileSystem files, Func<DateTime> now, bool lockFolder)
     {
         var store = new PreferenceStore(Path.GetFullPath(filePath), files, log);
+        FolderHold hold = lockFolder ? store.TakeFolder() : FolderHold.Owner;
+        if (hold == FolderHold.Guest)
+        {
+            store.LoadAsGuest();
+            return store;
+        }
+        // Without the lock another writer's save may be under way: its temporary file is not this store's to remove.
+        if (hold == FolderHold.Owner) store.RemoveLeftovers();
         store.Load(now);
         return store;
+    }
+
+    /// <summary>Lets the folder's lock go; from then on changes are kept in memory only.</summary>
+    public void Dispose()
+    {
+        memoryOnly = FilePath != null;
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    private enum FolderHold { Owner, Guest, Unguarded }
+
+    /// <summary>Locks the folder for this store: the owner, a guest when another copy of the game holds it, or unguarded when no lock can be had.</summary>
+    private FolderHold TakeFolder()
+    {
+        string lockPath = Path.Combine(folder!, LockFileName);
+        try
+        {
+            files!.CreateFolder(folder!);
+            folderLock = files.TryLock(lockPath);
+        }
+        catch (Exception e)
+        {
+            // Without a lock nothing guards against a second copy, but this one still saves as it always did.
+            log!.Error($"Could not lock the save folder '{folder}' ({e.Message}); progress is saved, but a second copy of the game started on it would not be noticed.");
+            return FolderHold.Unguarded;
+        }
+        if (folderLock != null) return FolderHold.Owner;
+        KeptByAnotherCopy = true;
+        memoryOnly = true;
+        log!.Error($"Progress in '{folder}' is being kept by another copy of the game; this copy plays on with what was saved, and saves nothing.");
+        return FolderHold.Guest;
+    }
+
+    /// <summary>A second copy's reading: whatever still reads is kept in memory; nothing on the disk is touched.</summary>
+    private void LoadAsGuest()
+    {
+        byte[]? bytes;
+        try { bytes = files!.ReadAll(FilePath!, MaxFileBytes); }
+        catch (Exception) { return; } // the owner reports and sets aside what it cannot read
+        if (bytes == null) return;
+        foreach (KeyValuePair<string, int> kv in PreferenceFileFormat.Parse(bytes).Values) values.Add(kv.Key, kv.Value);
+    }
+
+    /// <summary>Temporary files of writers that died mid-save; the owner of the folder is the only writer left.</summary>
+    private void RemoveLeftovers()
+    {
+        try
+        {
+            foreach (string name in files!.FilesLike(folder!, FileName, TempSuffix))
+                files.Delete(Path.Combine(folder!, name));
+        }
+        catch (Exception) { /* a leftover is ignored when read and harmless on the disk; the next start tries again */ }
     }
 
     /// <summary>The value kept under <paramref name="key"/>, or <paramref name="defaultValue"/> when none was ever set.</summary>
@@ -154,7 +248,7 @@ public sealed class PreferenceStore
         byte[]? bytes;
         try
         {
-            bytes = files!.ReadAll(path);
+            bytes = files!.ReadAll(path, MaxFileBytes);
         }
         catch (Exception e)
         {
@@ -188,12 +282,14 @@ public sealed class PreferenceStore
         string what = read.BadHeader
             ? (read.BadLines > 0 ? $"no valid header and {read.BadLines} unreadable line(s)" : "no valid header")
             : $"{read.BadLines} unreadable line(s)";
-        string aside;
+        string? aside = null;
+        bool made = false;
         try
         {
             aside = FreeAsideName(path, now);
             using (Stream s = files!.Create(aside, mustBeNew: true))
             {
+                made = true;
                 s.Write(bytes);
                 files.FlushToDisk(s);
             }
@@ -203,11 +299,27 @@ public sealed class PreferenceStore
         catch (Exception e)
         {
             memoryOnly = true;
-            log!.Error($"The preferences file '{path}' is damaged ({what}) and could not be copied aside ({e.Message}); kept {read.Values.Count} readable value(s), left the file as it is, and changes are kept for this run only.");
+            // A copy cut short (a full disk) is no copy: left there, every start would add another empty one.
+            string partial = made ? RemovePartialCopy(aside!) : "";
+            log!.Error($"The preferences file '{path}' is damaged ({what}) and could not be copied aside ({e.Message}){partial}; kept {read.Values.Count} readable value(s), left the file as it is, and changes are kept for this run only.");
             return;
         }
         log!.Error($"The preferences file '{path}' was damaged ({what}); kept {read.Values.Count} readable value(s) and moved the damaged file to '{aside}'.");
         Save();
+    }
+
+    /// <summary>Removes a copy cut short; says, for the one log line, whether that worked.</summary>
+    private string RemovePartialCopy(string aside)
+    {
+        try
+        {
+            files!.Delete(aside);
+            return "; the partial copy was removed";
+        }
+        catch (Exception e)
+        {
+            return $"; the partial copy '{aside}' could not be removed either ({e.Message})";
+        }
     }
 
     private string FreeAsideName(string path, DateTime now)
@@ -221,7 +333,7 @@ public sealed class PreferenceStore
     private void Save()
     {
         string path = FilePath!;
-        string temp = path + TempSuffix;
+        string temp = TempPath!;
         try
         {
             if (folder != null) files!.CreateFolder(folder);

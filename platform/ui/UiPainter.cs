@@ -180,7 +180,8 @@ internal sealed unsafe class UiPainter
 
     // ---- Text ----
 
-    private void DrawText(string value, UiRect r, float size, Color color, TextAlign align, TextVerticalAlign vertical, FontStyle style, bool wrap)
+    /// <summary>Draws a text in window pixels, broken at newlines and, when <paramref name="wrap"/>, between words.</summary>
+    internal void DrawText(string value, UiRect r, float size, Color color, TextAlign align, TextVerticalAlign vertical, FontStyle style, bool wrap)
     {
         if (value.Length == 0 || size <= 0.5f || color.A == 0) return;
         Rl.Font font = fonts.Get(style);

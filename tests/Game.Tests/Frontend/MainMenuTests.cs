@@ -115,6 +115,22 @@ public class MainMenuTests
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.busline.game" }, run.Engine.App.OpenedUrls);
     }
 
+    [Fact]
+    public void AStorePageThatCannotBeOpenedIsToldOnScreenByThePlatformNotByTheMenu()
+    {
+        using HeadlessRunner run = FrontFixture.Runner();
+        MainMenu menu = Menu(run);
+        run.Engine.App.UseDesktopOpener = true;
+        run.Engine.App.OpenerCommand = "/nonexistent/busline-opener";
+
+        menu.RateUsButton();
+        run.Step();
+
+        Assert.Equal(AppServices.OpenFailedNotice, Assert.Single(run.Engine.Notices.Shown).Text);
+        Assert.Equal(1, FrontFixture.Clicks(run));
+        Assert.Contains(run.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be started"));
+    }
+
     [Theory]
     [InlineData("play.google.com", "com.busline.game", "https://play.google.com/store/apps/details?id=com.busline.game")]
     [InlineData("store.example", "a&b=c", "https://store.example/store/apps/details?id=a%26b%3Dc")]

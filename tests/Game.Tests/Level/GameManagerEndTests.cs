@@ -58,6 +58,24 @@ public class GameManagerEndTests
         Assert.Equal(shown.ToString(), f.Gm.coinsText!.Value);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 2, int.MaxValue)] // the old sum wrapped to a large negative balance
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-100, -95)] // a negative balance edited by hand keeps its meaning
+    public void AWinNearTheLargestBalanceStopsThereAndANegativeBalanceIsUsedAsItStands(int balance, int after)
+    {
+        using var f = new LevelFixture(levels: s => RowsOnLevelOne(s, 1));
+        f.Run.Prefs.SetInt("TotalAmount", balance);
+        f.Board();
+        f.Timer.stop = true;
+        f.Timer.timeLeft = 45f;
+
+        f.Gm.updateObjective();
+
+        Assert.Equal(after, f.Run.Prefs.GetInt("TotalAmount"));
+        Assert.Equal("5", f.Gm.coinsText!.Value);
+    }
+
     [Fact]
     public void OnlyTheFirstGameOverCountsAndALossNeverAwardsCoins()
     {

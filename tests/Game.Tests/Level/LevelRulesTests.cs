@@ -39,6 +39,27 @@ public class LevelRulesTests
     }
 
     [Theory]
+    [InlineData(40, 5, 45)]
+    [InlineData(int.MaxValue - 2, 5, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(-7, 3, -4)] // a hand-edited negative balance is used as it stands
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    public void AddingToASavedCountStopsAtTheEndsOfTheRangeInsteadOfWrapping(int count, int amount, int sum)
+    {
+        Assert.Equal(sum, SavedCount.Add(count, amount));
+    }
+
+    [Theory]
+    [InlineData(500, 500, 0)]
+    [InlineData(int.MinValue + 1, 2, int.MinValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue)]
+    [InlineData(-3, 4, -7)]
+    public void SubtractingFromASavedCountStopsAtTheEndsOfTheRangeInsteadOfWrapping(int count, int amount, int difference)
+    {
+        Assert.Equal(difference, SavedCount.Subtract(count, amount));
+    }
+
+    [Theory]
     [InlineData(59.98f, "00:59")]
     [InlineData(125.5f, "02:05")]
     [InlineData(600f, "10:00")]

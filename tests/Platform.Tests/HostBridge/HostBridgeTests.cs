@@ -16,7 +16,9 @@ public class HostBridgeTests
         public List<string> Calls = new();
         public string Label { get; set; } = "";
 
+        [HostEntryPoint]
         public void Grant(string text) => Calls.Add("Grant:" + text);
+        public void Unmarked(string text) => Calls.Add("Unmarked");
         public void TwoTexts(string a, string b) => Calls.Add("TwoTexts");
         public void Number(int n) => Calls.Add("Number");
         public int Answer(string text) { Calls.Add("Answer"); return 1; }
@@ -24,6 +26,10 @@ public class HostBridgeTests
         private void Hidden(string text) => Calls.Add("Hidden");
         internal void Internal(string text) => Calls.Add("Internal");
         public void Generic<T>(string text) => Calls.Add("Generic");
+        [HostEntryPoint]
+        public void MarkedTwoTexts(string a, string b) => Calls.Add("MarkedTwoTexts");
+        [HostEntryPoint]
+        public int MarkedAnswer(string text) { Calls.Add("MarkedAnswer"); return 1; }
 
         public static int SharedCalls;
 
@@ -34,6 +40,7 @@ public class HostBridgeTests
     public class OtherTarget : Component
     {
         public int Grants;
+        [HostEntryPoint]
         public void Grant(string text) => Grants++;
     }
 
@@ -109,6 +116,7 @@ public class HostBridgeTests
     }
 
     [Theory]
+    [InlineData("Unmarked")]
     [InlineData("TwoTexts")]
     [InlineData("Number")]
     [InlineData("Answer")]
@@ -120,6 +128,8 @@ public class HostBridgeTests
     [InlineData("CancelInvoke")]
     [InlineData("StopCoroutine")]
     [InlineData("NoSuchMethod")]
+    [InlineData("MarkedTwoTexts")]
+    [InlineData("MarkedAnswer")]
     public void AHostCallToAMethodOutsideTheAllowedKindIsLoggedAndIgnored(string method)
     {
         var (run, target) = Scene();
@@ -185,5 +195,75 @@ public class HostBridgeTests
         Assert.Equal(1, host.Constructions);
         Assert.Equal(new[] { "one", "two" }, host.Messages);
         Assert.Equal(3, host.Calls.Count);
+    }
+
+    public class DerivedTarget : Target
+    {
+    }
+
+    [Fact]
+    public void AnEntryPointInheritedFromTheMarkingClassIsStillOne()
+    {
+        using var run = new HeadlessRunner();
+        DerivedTarget? t = null;
+        run.Load(scene => t = scene.CreateObject("Receiver").AddComponent<DerivedTarget>());
+        run.Engine.System<HostBridgeSystem>().SendToScene("Receiver", "Grant", "x");
+        run.Engine.System<HostBridgeSystem>().SendToScene("Receiver", "Unmarked", "x");
+        run.Step();
+
+        Assert.Equal(new[] { "Grant:x" }, t!.Calls);
+        Assert.Single(run.LogLines);
+    }
+
+    [Fact]
+    public void EverNewMethodNamesAreRefusedWithoutTheLookUpRememberingThem()
+    {
+        var (run, target) = Scene();
+        using (run)
+        {
+            var bridge = run.Engine.System<HostBridgeSystem>();
+            bridge.SendToScene("Receiver", "Grant", "warm");
+            run.Step();
+            int indexed = HostCallRouting.IndexedTypes;
+
+            for (int i = 0; i < 5_000; i++) bridge.SendToScene("Receiver", "Method" + i, "x");
+            run.Step();
+
+            // The look-up holds the entry points of each component type it met, and nothing of the names.
+            Assert.Equal(indexed, HostCallRouting.IndexedTypes);
+            Assert.Equal(5_000, bridge.RefusedCalls);
+            Assert.Equal(new[] { "Grant:warm" }, target.Calls);
+        }
+    }
+
+    [Theory]
+    [InlineData("Receiver", "NoSuchMethod", true)]
+    [InlineData("Nobody", "Grant", false)]
+    public void ARefusalLineQuotesAtMostTwoHundredCharactersOfEachTextTheHostSent(string objectName, string method, bool objectFound)
+    {
+        var (run, _) = Scene();
+        using (run)
+        {
+            string longText = new('t', 1_000_000);
+            string longName = method + new string('m', 50_000);
+            string obj = objectFound ? objectName : objectName + new string('o', 50_000);
+            run.Engine.System<HostBridgeSystem>().SendToScene(obj, longName, longText);
+            run.Step();
+
+            LogLine line = Assert.Single(run.LogLines);
+            Assert.True(line.Text.Length < 4 * HostCallRouting.QuotedLength, $"{line.Text.Length} characters");
+            Assert.Contains(longName[..HostCallRouting.QuotedLength] + "… (", line.Text);
+            Assert.Contains(new string('t', HostCallRouting.QuotedLength) + "… (999800 more characters)", line.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "")]
+    [InlineData(200, "")]
+    [InlineData(201, "… (1 more characters)")]
+    public void TextsUpToTheQuotedLengthAreQuotedWhole(int length, string tail)
+    {
+        string text = new('x', length);
+        Assert.Equal(text[..Math.Min(length, HostCallRouting.QuotedLength)] + tail, HostCallRouting.Quote(text));
     }
 }

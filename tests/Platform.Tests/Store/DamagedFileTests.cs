@@ -70,20 +70,22 @@ public class DamagedFileTests
         using var folder = new TempFolder();
         File.WriteAllText(folder.PrefsFile, "busline-prefs 1\nBus2=1\nbad\n");
         var disk = new FaultyFileSystem();
-        StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog(), disk);
+        var store = StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog(), disk);
         string name = Path.GetFileName(folder.Path);
         string aside = "prefs.txt" + StoreFixture.AsideSuffix;
+        string temp = Path.GetFileName(store.TempPath)!;
         Assert.Equal(new[]
         {
+            "FilesLike " + name, // temporary files of dead writers, none here
             "ReadAll prefs.txt",
             "Exists " + aside,
             "Create " + aside,
             "FlushToDisk " + aside,
             "SyncFolder " + name,
             "CreateFolder " + name,
-            "Create prefs.txt.tmp",
-            "FlushToDisk prefs.txt.tmp",
-            "Replace prefs.txt.tmp -> prefs.txt",
+            "Create " + temp,
+            "FlushToDisk " + temp,
+            "Replace " + temp + " -> prefs.txt",
             "SyncFolder " + name,
         }, disk.Journal);
     }
@@ -135,6 +137,28 @@ public class DamagedFileTests
         Assert.Contains("could not be copied aside", log.Lines[0].Text);
         Assert.Equal(file, File.ReadAllBytes(folder.PrefsFile));
         Assert.Equal(new[] { PreferenceStore.FileName }, folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData("Write")] // the disk filled up while the copy was written
+    [InlineData(nameof(IPreferenceFileSystem.FlushToDisk))]
+    public void ACopyAsideCutShortIsRemovedSoNoStartLeavesAnEmptyCopyBehind(string failing)
+    {
+        using var folder = new TempFolder();
+        byte[] file = "busline-prefs 1\nBus2=1\n??\n"u8.ToArray();
+        File.WriteAllBytes(folder.PrefsFile, file);
+        for (int start = 0; start < 3; start++)
+        {
+            var log = StoreFixture.NewLog();
+            var store = StoreFixture.Open(folder.PrefsFile, log, new FaultyFileSystem { FailOperation = failing });
+            Assert.Equal(1, store.GetInt("Bus2"));
+            Assert.False(store.WritesToDisk);
+            LogLine line = Assert.Single(log.Lines);
+            Assert.Contains("could not be copied aside", line.Text);
+            Assert.Contains("the partial copy was removed", line.Text);
+            Assert.Equal(new[] { PreferenceStore.FileName }, folder.FileNames());
+            Assert.Equal(file, File.ReadAllBytes(folder.PrefsFile));
+        }
     }
 
     [Fact]

@@ -39,6 +39,8 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
 
     private void Note(string operation, string path) => Journal.Add(operation + " " + Path.GetFileName(path));
 
+    private readonly List<IDisposable> locks = new();
+
     private void Tick(string where)
     {
         if (Crashed) throw new PulledPlugException("after crash: " + where);
@@ -46,15 +48,28 @@ internal sealed class FaultyFileSystem : IPreferenceFileSystem
         if (Points++ == CrashAt)
         {
             Crashed = true;
+            foreach (IDisposable held in locks) held.Dispose();
             throw new PulledPlugException(where);
         }
     }
 
-    public byte[]? ReadAll(string path) { Tick(nameof(ReadAll)); Note(nameof(ReadAll), path); return disk.ReadAll(path); }
+    public byte[]? ReadAll(string path, int maxBytes) { Tick(nameof(ReadAll)); Note(nameof(ReadAll), path); return disk.ReadAll(path, maxBytes); }
 
     public bool Exists(string path) { Tick(nameof(Exists)); Note(nameof(Exists), path); return disk.Exists(path); }
 
     public void CreateFolder(string folder) { Tick(nameof(CreateFolder)); Note(nameof(CreateFolder), folder); disk.CreateFolder(folder); }
+
+    /// <summary>Locks as the disk does; a crash lets every lock go, as the death of a process would.</summary>
+    public IDisposable? TryLock(string lockPath)
+    {
+        Tick(nameof(TryLock));
+        Note(nameof(TryLock), lockPath);
+        IDisposable? held = disk.TryLock(lockPath);
+        if (held != null) locks.Add(held);
+        return held;
+    }
+
+    public string[] FilesLike(string folder, string prefix, string suffix) { Tick(nameof(FilesLike)); Note(nameof(FilesLike), folder); return disk.FilesLike(folder, prefix, suffix); }
 
     public Stream Create(string path, bool mustBeNew)
     {

@@ -68,13 +68,13 @@ public class InterruptedWriteTests
             // Old values whole, or new ones whole: a new key is either there with its value or absent.
             StoreFixture.AssertHolds(next, expected, !isNew && !Old.ContainsKey(key) ? new[] { key } : new string[0]);
             foreach (string name in folder.FileNames())
-                Assert.True(name == PreferenceStore.FileName || name == PreferenceStore.FileName + ".tmp", name);
+                Assert.True(name == PreferenceStore.FileName || name == Path.GetFileName(store.TempPath), name);
         }
         Assert.True(seenOld && seenNew); // the crash points reach both sides of the rename
     }
 
     [Fact]
-    public void TheSaveAfterAKilledOneOverwritesItsLeftoverAndKeepsEverything()
+    public void TheRunAfterAKilledSaveRemovesItsLeftoverAndKeepsEverything()
     {
         using var folder = new TempFolder();
         Seed(folder.PrefsFile);
@@ -82,7 +82,7 @@ public class InterruptedWriteTests
         var store = StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog(), disk);
         disk.CrashAt = disk.Points + 10; // in the middle of writing the temporary file
         store.SetInt("TotalAmount", 0);
-        Assert.True(File.Exists(folder.PrefsFile + ".tmp"));
+        Assert.True(File.Exists(store.TempPath));
 
         var next = StoreFixture.Open(folder.PrefsFile, StoreFixture.NewLog());
         next.SetInt("TotalAmount", 5);

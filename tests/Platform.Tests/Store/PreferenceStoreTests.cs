@@ -121,12 +121,13 @@ public class PreferenceStoreTests
         disk.Journal.Clear();
         store.SetInt("CurrentLevel", 2);
         string name = Path.GetFileName(folder.Path);
+        string temp = Path.GetFileName(store.TempPath)!;
         Assert.Equal(new[]
         {
             "CreateFolder " + name,
-            "Create prefs.txt.tmp",
-            "FlushToDisk prefs.txt.tmp",
-            "Replace prefs.txt.tmp -> prefs.txt",
+            "Create " + temp,
+            "FlushToDisk " + temp,
+            "Replace " + temp + " -> prefs.txt",
             "SyncFolder " + name,
         }, disk.Journal);
     }

@@ -11,8 +11,27 @@ public class SecondProcessTests
 {
     private static (int exitCode, string output) RunChild(params string[] args)
     {
+        (int code, string output, _) = RunChildWithErrors(args);
+        return (code, output);
+    }
+
+    /// <summary>Runs the child to its end: its exit code, standard output and standard error.</summary>
+    internal static (int exitCode, string output, string errors) RunChildWithErrors(params string[] args)
+    {
+        using Process child = StartChild(args);
+        child.StandardInput.Close();
+        var errors = child.StandardError.ReadToEndAsync();
+        string output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(120_000), "the child process did not finish");
+        return (child.ExitCode, output, errors.Result);
+    }
+
+    /// <summary>Starts the child with its standard streams redirected; the caller reads and ends it.</summary>
+    internal static Process StartChild(params string[] args)
+    {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -21,12 +40,7 @@ public class SecondProcessTests
         start.ArgumentList.Add(typeof(StoreChildProcess).Assembly.Location);
         start.ArgumentList.Add(StoreChildProcess.Word);
         foreach (string a in args) start.ArgumentList.Add(a);
-        using Process child = Process.Start(start)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        string output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(120_000), "the child process did not finish");
-        _ = errors.Result;
-        return (child.ExitCode, output);
+        return Process.Start(start)!;
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Platform.Tests.Store;
 
 /// <summary>
 /// The test assembly's entry point, so that a test can start a genuine second process on a store:
-/// <c>dotnet exec Platform.Tests.dll store-child set|print|die-at ...</c>. Without those words it does nothing.
+/// <c>dotnet exec Platform.Tests.dll store-child set|print|die-at|hold ...</c>. Without those words it does nothing.
 /// </summary>
 internal static class StoreChildProcess
 {
@@ -37,9 +37,17 @@ internal static class StoreChildProcess
             }
             case "die-at": // die-at PATH OPERATION KEY VALUE: the process is killed as the save reaches OPERATION
             {
-                PreferenceStore store = PreferenceStore.Open(path, log, new DyingFileSystem(args[3]), static () => DateTime.UtcNow);
+                PreferenceStore store = PreferenceStore.Open(path, log, new DyingFileSystem(args[3]), static () => DateTime.UtcNow, lockFolder: true);
                 store.SetInt(args[4], int.Parse(args[5], CultureInfo.InvariantCulture));
                 return 3; // not reached
+            }
+            case "hold": // hold PATH: opens the store, says "held" or "guest", and keeps it until standard input closes
+            {
+                using PreferenceStore store = PreferenceStore.Open(path, log);
+                Console.Out.Write(store.KeptByAnotherCopy ? "guest\n" : "held\n");
+                Console.Out.Flush();
+                Console.In.ReadToEnd();
+                return 0;
             }
             default:
                 return 2;
@@ -63,9 +71,11 @@ internal static class StoreChildProcess
             return DiskFileSystem.Instance;
         }
 
-        public byte[]? ReadAll(string path) => Disk(nameof(ReadAll)).ReadAll(path);
+        public byte[]? ReadAll(string path, int maxBytes) => Disk(nameof(ReadAll)).ReadAll(path, maxBytes);
         public bool Exists(string path) => Disk(nameof(Exists)).Exists(path);
         public void CreateFolder(string folder) => Disk(nameof(CreateFolder)).CreateFolder(folder);
+        public IDisposable? TryLock(string lockPath) => Disk(nameof(TryLock)).TryLock(lockPath);
+        public string[] FilesLike(string folder, string prefix, string suffix) => Disk(nameof(FilesLike)).FilesLike(folder, prefix, suffix);
         public Stream Create(string path, bool mustBeNew) => Disk(nameof(Create)).Create(path, mustBeNew);
         public void FlushToDisk(Stream stream) => Disk(nameof(FlushToDisk)).FlushToDisk(stream);
         public void Replace(string source, string destination) => Disk(nameof(Replace)).Replace(source, destination);

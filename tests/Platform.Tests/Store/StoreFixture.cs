@@ -15,8 +15,16 @@ internal static class StoreFixture
 
     public static Log NewLog() => new() { Echo = false, Capture = true };
 
+    /// <summary>
+    /// A store on <paramref name="path"/> that stands for one run of the game; the stores of one test are runs
+    /// one after another (or a look at the file between saves), so none takes the folder's lock: the lock has its own tests.
+    /// </summary>
     public static PreferenceStore Open(string path, Log log, IPreferenceFileSystem? files = null)
-        => PreferenceStore.Open(path, log, files ?? DiskFileSystem.Instance, () => Now);
+        => PreferenceStore.Open(path, log, files ?? DiskFileSystem.Instance, () => Now, lockFolder: false);
+
+    /// <summary>A store that locks its folder, as the game's own opening does.</summary>
+    public static PreferenceStore OpenLocked(string path, Log log, IPreferenceFileSystem? files = null)
+        => PreferenceStore.Open(path, log, files ?? DiskFileSystem.Instance, () => Now, lockFolder: true);
 
     public static int ErrorCount(Log log)
     {
