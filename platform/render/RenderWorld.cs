@@ -11,7 +11,7 @@ namespace Platform.Render;
 /// active objects. Pure bookkeeping: it never touches the screen, and works the same headless.
 /// <para>Static batching: renderers on objects marked <see cref="SceneObject.IsStatic"/> are merged per
 /// square of <see cref="CellSize"/> metres, when their scene is loaded and again at the end of any frame
-/// in which one of them came, went or changed its mesh or colour.</para>
+/// in which one of them came, went or changed its mesh, colour or texture.</para>
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
@@ -89,7 +89,7 @@ public sealed class RenderWorld : EngineSystem
         Unplace(r);
     }
 
-    /// <summary>Its mesh or colour changed: it may join or leave the static scenery.</summary>
+    /// <summary>Its mesh, colour or texture changed: it may join or leave the static scenery, or move to another texture's run.</summary>
     internal void Reclassify(MeshRenderer r)
     {
         Unplace(r);

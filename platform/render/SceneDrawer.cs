@@ -9,7 +9,8 @@ namespace Platform.Render;
 
 /// <summary>
 /// Draws the 3D scene through Raylib with the lit shader. Lives as long as the window; uploads
-/// meshes on first use. <see cref="DrawScene"/> draws into whatever target is bound, so a minimap
+/// meshes and atlases on first use, and frees only the merged scenery it retires (everything else, cached
+/// meshes and atlases included, stays uploaded until it is disposed). <see cref="DrawScene"/> draws into whatever target is bound, so a minimap
 /// can call it between BeginTextureMode and EndTextureMode.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -17,6 +18,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly RenderWorld world;
     private readonly Log log;
     private readonly List<Mesh> uploaded = new();
+    private readonly List<TextureAtlas> uploadedAtlases = new();
     private readonly DrawList list = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
@@ -102,7 +104,7 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < scenery.Count; i++)
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
-            shader.Draw(m, Color.White, Matrix4x4.Identity);
+            shader.Draw(m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
             calls++;
         }
         return calls;
@@ -123,7 +125,7 @@ internal sealed class SceneDrawer : IDisposable
             {
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
-                copyShader.DrawCopies(m, solid[start].Color, copies, count);
+                copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])));
                 calls++;
             }
             else
@@ -139,8 +141,53 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
-        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)));
         return 1;
+    }
+
+    // The atlas as uploaded, uploading it on first use and again after tiles were added.
+    private TileSampling Sampling(TextureAtlas? atlas)
+    {
+        if (atlas == null) return TileSampling.None;
+        if (atlas.GpuHandle is not GpuTexture g)
+        {
+            g = new GpuTexture(UploadTexture(atlas), atlas.Version);
+            atlas.GpuHandle = g;
+            uploadedAtlases.Add(atlas);
+        }
+        else if (g.Version != atlas.Version)
+        {
+            Rl.UpdateTexture(g.Texture, atlas.Pixels);
+            Raylib_cs.Texture2D t = g.Texture;
+            Rl.GenTextureMipmaps(ref t);
+            g.Texture = t;
+            g.Version = atlas.Version;
+        }
+        // Mip levels stop while a tile still has four texels a side: below that its neighbours would blend in.
+        float deepest = MathF.Max(0f, MathF.Log2(atlas.TilePixels) - 2f);
+        return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
+    }
+
+    private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas)
+    {
+        Raylib_cs.Texture2D t;
+        fixed (Color* px = atlas.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = px,
+                Width = atlas.SidePixels,
+                Height = atlas.SidePixels,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Rl.LoadTextureFromImage(image);
+        }
+        // Mip levels halve whole tiles (their sides are powers of two), so a level's texel never mixes two tiles.
+        Rl.GenTextureMipmaps(ref t);
+        Rl.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
+        Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
+        return t;
     }
 
     private bool TryGpu(Mesh mesh, out RlMesh gpu)
@@ -171,6 +218,13 @@ internal sealed class SceneDrawer : IDisposable
         m.AllocIndices();
         mesh.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
         mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        if (mesh.TileUvs != null)
+        {
+            m.AllocTexCoords();
+            m.AllocTexCoords2();
+            mesh.TileUvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+            mesh.TileOrigins!.AsSpan().CopyTo(m.TexCoords2As<Vector2>());
+        }
         Span<ushort> indices = m.IndicesAs<ushort>();
         for (int i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
         if (mesh.Colors != null)
@@ -206,6 +260,12 @@ internal sealed class SceneDrawer : IDisposable
             uploaded[i].GpuHandle = null;
         }
         uploaded.Clear();
+        for (int i = 0; i < uploadedAtlases.Count; i++)
+        {
+            if (uploadedAtlases[i].GpuHandle is GpuTexture g) Rl.UnloadTexture(g.Texture);
+            uploadedAtlases[i].GpuHandle = null;
+        }
+        uploadedAtlases.Clear();
         smooth.Dispose();
         perVertex.Dispose();
         smoothCopies.Dispose();
@@ -218,6 +278,20 @@ internal sealed class SceneDrawer : IDisposable
         public GpuMesh(RlMesh mesh) { Mesh = mesh; }
 
         public RlMesh Mesh { get; }
+    }
+
+    private sealed class GpuTexture
+    {
+        public GpuTexture(Raylib_cs.Texture2D texture, int version)
+        {
+            Texture = texture;
+            Version = version;
+        }
+
+        public Raylib_cs.Texture2D Texture { get; set; }
+
+        /// <summary>The atlas's version last uploaded.</summary>
+        public int Version { get; set; }
     }
 
     // The lists are short and mostly sorted from the last frame; List.Sort would allocate a delegate each call.
@@ -236,15 +310,21 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
+    // Copies of one mesh share an instanced call only if colour and texture match too.
     private sealed class ByMeshAndColour : IComparer<MeshRenderer>
     {
-        public static bool Same(MeshRenderer a, MeshRenderer b) => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color;
+        public static bool Same(MeshRenderer a, MeshRenderer b)
+            => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color && ReferenceEquals(StaticCell.TextureOf(a), StaticCell.TextureOf(b));
 
         public int Compare(MeshRenderer? a, MeshRenderer? b)
         {
             int bySerial = a!.Mesh!.Serial.CompareTo(b!.Mesh!.Serial);
-            return bySerial != 0 ? bySerial : Pack(a.Color).CompareTo(Pack(b.Color));
+            if (bySerial != 0) return bySerial;
+            int byColour = Pack(a.Color).CompareTo(Pack(b.Color));
+            return byColour != 0 ? byColour : TextureSerial(a).CompareTo(TextureSerial(b));
         }
+
+        private static int TextureSerial(MeshRenderer r) => StaticCell.TextureOf(r)?.Serial ?? 0;
 
         private static uint Pack(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
     }
