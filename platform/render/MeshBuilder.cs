@@ -163,8 +163,8 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// An upright wall standing on a path on the ground, one flat face per segment, facing the right of
-    /// travel (walk a footprint clockwise seen from above, +Z up the page and +X to the left, and the walls
-    /// face out), or its left. The tile runs along the wall from the end a viewer facing it sees on the left,
+    /// travel (walk a footprint counter-clockwise seen from above, +Z up the page and +X to the left, and
+    /// the walls face out), or its left. The tile runs along the wall from the end a viewer facing it sees on the left,
     /// its picture upright, its bottom on the wall's foot. A kerb's face is a low wall along
     /// <see cref="OffsetPath"/>, facing the road.
     /// </summary>

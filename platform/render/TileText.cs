@@ -98,11 +98,31 @@ internal static class TileText
         Walk(face, text, codepoints, fontSize, (glyph, pen) =>
         {
             width = pen + Advance(glyph);
-            if (glyph.Image.Height <= 0) return;
-            top = MathF.Min(top, glyph.OffsetY);
-            bottom = MathF.Max(bottom, glyph.OffsetY + glyph.Image.Height);
+            (int first, int last) = InkRows(glyph.Image);
+            if (first > last) return;
+            top = MathF.Min(top, glyph.OffsetY + first);
+            bottom = MathF.Max(bottom, glyph.OffsetY + last + 1);
         });
         return top > bottom ? new Extent(width, 0f, fontSize) : new Extent(width, top, bottom);
+    }
+
+    // The first and last rows of a glyph's picture holding any ink (a space's picture is blank but a whole line high).
+    private static unsafe (int First, int Last) InkRows(Raylib_cs.Image image)
+    {
+        int first = int.MaxValue, last = -1;
+        if (image.Data == null || image.Format != Raylib_cs.PixelFormat.UncompressedGrayscale) return (first, last);
+        byte* gray = (byte*)image.Data;
+        for (int y = 0; y < image.Height; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                if (gray[y * image.Width + x] == 0) continue;
+                first = Math.Min(first, y);
+                last = y;
+                break;
+            }
+        }
+        return (first, last);
     }
 
     private static unsafe void Rasterise(byte[] face, string text, int[] codepoints, int fontSize, float left, float top, float[] cover, int wide, int high)
