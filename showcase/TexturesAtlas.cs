@@ -37,7 +37,8 @@ public static class TexturesAtlas
         });
         atlas.Add(Dash, (px, s) =>
         {
-            TilePainter.Noise(px, s, new Color(62, 62, 66), new Color(92, 92, 98), 8, 11);
+            // The asphalt's mean between the dashes: its blotches would look stretched on so narrow a strip.
+            TilePainter.Fill(px, s, new Color(77, 77, 82));
             // Half the repeat painted: a 3 m dash, a 3 m gap on a 6 m repeat.
             TilePainter.Rect(px, s, 0, 0, s, s / 2, new Color(235, 235, 225));
         });

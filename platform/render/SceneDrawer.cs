@@ -44,8 +44,23 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>At least this many moving objects of one mesh and colour are drawn in one instanced call.</summary>
     public const int CopiesPerCall = 8;
 
+    private QualitySettings quality = QualitySettings.For(2);
+
     /// <summary>Quality in force; the window sets it when the display settings change.</summary>
-    public QualitySettings Quality { get; set; } = QualitySettings.For(2);
+    public QualitySettings Quality
+    {
+        get => quality;
+        set
+        {
+            bool refilter = value.BlendMipLevels != quality.BlendMipLevels;
+            quality = value;
+            if (!refilter) return;
+            for (int i = 0; i < uploadedAtlases.Count; i++)
+                if (uploadedAtlases[i].GpuHandle is GpuTexture g) Rl.SetTextureFilter(g.Texture, Filter);
+        }
+    }
+
+    private Raylib_cs.TextureFilter Filter => quality.BlendMipLevels ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
 
     /// <summary>Draw calls of the last <see cref="DrawScene"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -151,7 +166,7 @@ internal sealed class SceneDrawer : IDisposable
         if (atlas == null) return TileSampling.None;
         if (atlas.GpuHandle is not GpuTexture g)
         {
-            g = new GpuTexture(UploadTexture(atlas), atlas.Version);
+            g = new GpuTexture(UploadTexture(atlas, Filter), atlas.Version);
             atlas.GpuHandle = g;
             uploadedAtlases.Add(atlas);
         }
@@ -168,7 +183,7 @@ internal sealed class SceneDrawer : IDisposable
         return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
     }
 
-    private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas)
+    private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
     {
         Raylib_cs.Texture2D t;
         fixed (Color* px = atlas.Pixels)
@@ -185,7 +200,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         // Mip levels halve whole tiles (their sides are powers of two), so a level's texel never mixes two tiles.
         Rl.GenTextureMipmaps(ref t);
-        Rl.SetTextureFilter(t, Raylib_cs.TextureFilter.Trilinear);
+        Rl.SetTextureFilter(t, filter);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;
     }

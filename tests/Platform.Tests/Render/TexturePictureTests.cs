@@ -31,6 +31,7 @@ public class TexturePictureTests
     [InlineData(true, 2)]
     [InlineData(true, 0)]
     [InlineData(false, 0)]
+    [InlineData(true, 4)]
     public void ATexturedSquareShowsItsTilesPatternAndAnUntexturedOneKeepsItsFlatColour(bool isStatic, int quality)
     {
         TextureAtlas atlas = TextureFixture.Atlas();
