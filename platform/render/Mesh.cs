@@ -53,6 +53,21 @@ public sealed class Mesh
         (BoundsCentre, BoundsRadius) = Enclose(positions);
     }
 
+    // Static scenery drawn straight from a renderer's mesh: the same arrays and upload, with the texture to draw it by.
+    private Mesh(Mesh source, TextureAtlas? texture)
+    {
+        Name = source.Name;
+        Positions = source.Positions;
+        Normals = source.Normals;
+        Indices = source.Indices;
+        Colors = source.Colors;
+        TileUvs = texture != null ? source.TileUvs : null;
+        TileOrigins = texture != null ? source.TileOrigins : null;
+        (BoundsCentre, BoundsRadius) = (source.BoundsCentre, source.BoundsRadius);
+        MergedTexture = texture;
+        Source = source;
+    }
+
     public string Name { get; }
 
     /// <summary>Vertex positions in the mesh's own space, metres.</summary>
@@ -92,6 +107,15 @@ public sealed class Mesh
 
     /// <summary>The atlas a merged piece of static scenery is drawn with; null for untextured scenery and for meshes of renderers.</summary>
     internal TextureAtlas? MergedTexture { get; init; }
+
+    /// <summary>For scenery drawn as built: the renderer's mesh, whose upload it draws with; null otherwise.</summary>
+    internal Mesh? Source { get; }
+
+    /// <summary>The mesh whose upload draws this one.</summary>
+    internal Mesh Uploaded => Source ?? this;
+
+    /// <summary>This mesh as a piece of static scenery drawn with <paramref name="texture"/>, sharing its arrays and its upload.</summary>
+    internal Mesh AsScenery(TextureAtlas? texture) => new(this, texture);
 
     /// <summary>Set by the renderer once uploaded.</summary>
     internal object? GpuHandle { get; set; }

@@ -205,8 +205,10 @@ internal sealed class SceneDrawer : IDisposable
         return t;
     }
 
-    private bool TryGpu(Mesh mesh, out RlMesh gpu)
+    private bool TryGpu(Mesh drawn, out RlMesh gpu)
     {
+        // Scenery taken as built draws with its renderer's mesh's upload.
+        Mesh mesh = drawn.Uploaded;
         if (mesh.GpuHandle is GpuMesh g)
         {
             gpu = g.Mesh;

@@ -56,7 +56,8 @@ internal sealed class StaticCell
 
     /// <summary>
     /// Merges the members again, one run of meshes per texture (the untextured first), so each chunk is
-    /// drawn with one texture; the old meshes go to the render world's retired list.
+    /// drawn with one texture; big meshes placed as built are taken as they are. The old merged meshes go
+    /// to the render world's retired list (those taken as they are own no upload, so none is freed).
     /// </summary>
     public void Rebuild()
     {
@@ -83,12 +84,24 @@ internal sealed class StaticCell
                 MeshRenderer r = members[m];
                 if (!ReferenceEquals(TextureOf(r), texture)) continue;
                 Mesh mesh = r.Mesh!;
+                if (IsAsBuilt(r))
+                {
+                    Chunks.Add(mesh.AsScenery(texture));
+                    continue;
+                }
                 if (merged.Positions.Count + mesh.Positions.Length > MaxVertices) Flush(merged, texture);
                 Append(r, mesh, merged, texture != null);
             }
             Flush(merged, texture);
         }
     }
+
+    /// <summary>
+    /// Whether a member is drawn from its own mesh: big enough to be a draw call's worth by itself and
+    /// placed as built (at the origin, unturned, unscaled, in white), so a copy would change nothing.
+    /// </summary>
+    private static bool IsAsBuilt(MeshRenderer r)
+        => r.Mesh!.Positions.Length >= RenderWorld.AsBuiltVertices && r.Color == Color.White && r.Transform.LocalToWorld.IsIdentity;
 
     /// <summary>The texture a renderer is drawn with: its own, if its mesh has tile coordinates to show it by.</summary>
     internal static TextureAtlas? TextureOf(MeshRenderer r) => r.Mesh != null && r.Mesh.IsTextured ? r.Texture : null;

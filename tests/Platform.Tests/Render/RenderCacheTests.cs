@@ -99,4 +99,35 @@ public sealed class RenderCacheTests : IDisposable
         Assert.Equal(1, RenderFixture.World(run).StaticMeshCount);
         Assert.True(p.DistinctColours() > 10, "the reloaded street draws");
     }
+
+    [DisplayFact]
+    public void ACachedDistrictPlacedAsBuiltKeepsItsUploadAcrossSceneReloads()
+    {
+        void City(Scene scene)
+        {
+            RenderFixture.Camera(scene, "Eye", new Vector3(20f, 10f, -10f), euler: new Vector3(20f, 0f, 0f));
+            TextureAtlas atlas = RenderCache.GetOrBuild(AtlasKey, () => TextureFixture.Atlas("Cached"));
+            Mesh district = RenderCache.GetOrBuild(StreetKey, () =>
+            {
+                builds++;
+                return TextureFixture.District(atlas);
+            });
+            TextureFixture.Place(scene, "District", district, atlas, Vector3.Zero, isStatic: true);
+        }
+
+        using var run = new HeadlessRunner();
+        run.Load(City, "Gameplay");
+        using var window = new TestWindow(run);
+        window.Frame();
+        Mesh cached = run.Find("District").GetComponent<MeshRenderer>()!.Mesh!;
+        object? upload = cached.GpuHandle;
+        Assert.NotNull(upload);
+
+        run.Load(City, "Gameplay");
+        Picture p = window.Frame();
+        Assert.Same(upload, cached.GpuHandle);
+        Assert.Equal(1, builds);
+        Assert.Equal(1, RenderFixture.World(run).DrawCallsLastFrame);
+        Assert.True(p.DistinctColours() > 10, "the district draws");
+    }
 }

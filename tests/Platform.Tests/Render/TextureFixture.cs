@@ -42,6 +42,16 @@ internal static class TextureFixture
         return b.Build("Checker box")[0];
     }
 
+    /// <summary>A district of textured boxes in world space, big enough to be drawn as built (<see cref="RenderWorld.AsBuiltVertices"/>).</summary>
+    public static Mesh District(TextureAtlas atlas)
+    {
+        var b = new MeshBuilder(atlas);
+        var checker = new SurfaceTile(atlas["checker"], 1f);
+        int boxes = RenderWorld.AsBuiltVertices / 24 + 1;
+        for (int i = 0; i < boxes; i++) b.Box(new Vector3(i % 20 * 2f, 0.5f, 4f + i / 20 * 2f), Vector3.One, 0f, Color.White, checker, checker);
+        return b.Build("District")[0];
+    }
+
     public static MeshRenderer Place(Scene scene, string name, Mesh mesh, TextureAtlas? texture, Vector3 position, bool isStatic, Color? color = null, float size = 1f)
     {
         SceneObject o = scene.CreateObject(name);

@@ -132,4 +132,46 @@ public class TexturedBatchingTests
         Assert.Null(atlas.GpuHandle);
         Assert.Null(box.GpuHandle);
     }
+
+    [Theory]
+    [InlineData("as built", true)]
+    [InlineData("moved", false)]
+    [InlineData("tinted", false)]
+    public void ABigMeshPlacedAsBuiltIsDrawnFromItselfAndOneMovedOrTintedIsCopied(string placing, bool itself)
+    {
+        TextureAtlas atlas = TextureFixture.Atlas();
+        Mesh district = TextureFixture.District(atlas);
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            MeshRenderer r = TextureFixture.Place(scene, "District", district, atlas, Vector3.Zero, isStatic: true);
+            if (placing == "moved") r.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+            if (placing == "tinted") r.Color = Color.Gray;
+        });
+
+        Mesh drawn = Assert.Single(CollectAround(run, district.BoundsCentre).Scenery);
+        Assert.Equal(itself, ReferenceEquals(district.Positions, drawn.Positions));
+        Assert.Same(atlas, drawn.MergedTexture);
+        Assert.Equal(district.TileUvs!, drawn.TileUvs!);
+        Assert.Equal(1, RenderFixture.World(run).StaticRendererCount);
+    }
+
+    [Fact]
+    public void ABigMeshBesideSmallOnesKeepsItsOwnChunkAndTheSmallOnesAreMerged()
+    {
+        TextureAtlas atlas = TextureFixture.Atlas();
+        Mesh district = TextureFixture.District(atlas);
+        Mesh crate = TextureFixture.Box(atlas);
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            TextureFixture.Place(scene, "District", district, atlas, Vector3.Zero, isStatic: true);
+            for (int i = 0; i < 3; i++) TextureFixture.Place(scene, "Crate" + i, crate, atlas, new Vector3(2f + i, 0.5f, 1f), isStatic: true);
+        });
+
+        DrawList list = CollectAround(run, district.BoundsCentre);
+        Assert.Equal(2, list.Scenery.Count);
+        Assert.Contains(list.Scenery, m => ReferenceEquals(m.Positions, district.Positions));
+        Assert.Contains(list.Scenery, m => m.Positions.Length == 3 * crate.Positions.Length);
+    }
 }
