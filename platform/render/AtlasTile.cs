@@ -8,6 +8,8 @@ namespace Platform.Render;
 /// </summary>
 public readonly struct AtlasTile
 {
+    private readonly string? name;
+
     internal AtlasTile(TextureAtlas atlas, string name, int index)
     {
         Atlas = atlas;
@@ -20,8 +22,6 @@ public readonly struct AtlasTile
 
     /// <summary>The name it was registered by.</summary>
     public string Name => name ?? "";
-
-    private readonly string? name;
 
     /// <summary>Slot in the atlas, row by row from the top-left.</summary>
     public int Index { get; }

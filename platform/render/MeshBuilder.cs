@@ -12,7 +12,9 @@ namespace Platform.Render;
 /// most <see cref="MaxVertices"/> each. Positions are in metres in the mesh's own space, +Y up; the right
 /// of a heading (x, z) on the ground is (-z, x). Its buffers grow by doubling and are kept across
 /// <see cref="Clear"/>, so one builder can make many meshes. Textured meshes show their tiles once a
-/// renderer is given the same atlas.
+/// renderer is given the same atlas. Scenery built in world space and placed at the origin in white is
+/// drawn as built when big (<see cref="RenderWorld.AsBuiltVertices"/>): keep it in <see cref="RenderCache"/>
+/// and a scene load costs neither a build nor a merge.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -34,12 +36,13 @@ public sealed class MeshBuilder
     private int vertexCount;
     private int indexCount;
     private Part current;
+    private readonly TextureAtlas? givenAtlas;
 
     /// <param name="atlas">The atlas its tiles come from; learnt from the first tile if not given.</param>
     /// <param name="vertexCapacity">Vertices to make room for at once.</param>
     public MeshBuilder(TextureAtlas? atlas = null, int vertexCapacity = 1024)
     {
-        Atlas = atlas;
+        Atlas = givenAtlas = atlas;
         vertexCapacity = Math.Max(16, vertexCapacity);
         positions = new Vector3[vertexCapacity];
         normals = new Vector3[vertexCapacity];
@@ -65,6 +68,7 @@ public sealed class MeshBuilder
         indexCount = 0;
         parts.Clear();
         current = default;
+        Atlas = givenAtlas;
     }
 
     /// <summary>A flat triangle, counter-clockwise seen from its front; a tile is laid on it as seen square-on (see <see cref="Quad(Vector3, Vector3, Vector3, Vector3, Color, SurfaceTile)"/>).</summary>

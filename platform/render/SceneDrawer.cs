@@ -9,9 +9,10 @@ namespace Platform.Render;
 
 /// <summary>
 /// Draws the 3D scene through Raylib with the lit shader. Lives as long as the window; uploads
-/// meshes and atlases on first use, and frees only the merged scenery it retires (everything else, cached
-/// meshes and atlases included, stays uploaded until it is disposed). <see cref="DrawScene"/> draws into whatever target is bound, so a minimap
-/// can call it between BeginTextureMode and EndTextureMode.
+/// meshes and atlases on first use, and frees only the merged scenery it retires: everything else,
+/// cached meshes and atlases included, stays uploaded across scene loads until it is disposed.
+/// <see cref="DrawScene"/> draws into whatever target is bound, so a minimap can call it between
+/// BeginTextureMode and EndTextureMode.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {

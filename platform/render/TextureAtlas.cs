@@ -37,6 +37,7 @@ public sealed class TextureAtlas
         Add(WhiteTile, static (px, _) => px.Fill(Color.White));
     }
 
+    /// <summary>Shown in logs and errors.</summary>
     public string Name { get; }
 
     /// <summary>Side of one tile, pixels.</summary>
