@@ -265,9 +265,14 @@ public class MeshBuilderTests
     {
         var b = new MeshBuilder();
         Assert.Empty(b.Build("Nothing"));
-        b.Box(Vector3.Zero, Vector3.One, 0f, Color.White);
+        b.Box(Vector3.Zero, Vector3.One, 0f, Color.White, new SurfaceTile(Storey, 1f));
         b.Clear();
         Assert.Equal(0, b.VertexCount);
+        Assert.Null(b.Atlas);
         Assert.Empty(b.Build("Nothing"));
+        // The atlas learnt before is forgotten: the next mesh may sample another.
+        var other = new TextureAtlas("Other", 16, 2);
+        b.Box(Vector3.Zero, Vector3.One, 0f, Color.White, new SurfaceTile(other.White, 1f));
+        Assert.Same(other, b.Atlas);
     }
 }
