@@ -12,5 +12,6 @@ public static class ShowcaseScenes
         scenes.Register("RenderTest", RenderTestScene.Build);
         scenes.Register("MediaTest", MediaTestScene.Build);
         scenes.Register("TestTrackTour", TestTrackTourScene.Build);
+        scenes.Register("Textures", TexturesScene.Build);
     }
 }

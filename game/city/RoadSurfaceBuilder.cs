@@ -11,7 +11,7 @@ public static class RoadSurfaceBuilder
 
     public static void Build(SceneObject root, City city)
     {
-        var b = new MeshBuilder("Roads");
+        var b = new MeshBuilder();
         foreach (Road r in city.Roads.Roads) b.Ribbon(r.Centre, -r.Profile.HalfWidth, r.Profile.HalfWidth, 0.02f, Asphalt);
         foreach (RoadNode n in city.Roads.Nodes)
         {
@@ -23,8 +23,8 @@ public static class RoadSurfaceBuilder
                 float a = i * MathF.PI * 2f / 24f;
                 disc.Add(n.Position + radius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
             }
-            b.Fan(disc, 0.021f, Asphalt);
+            b.Fan(disc.ToArray(), 0.021f, Asphalt);
         }
-        CityBuilder.Draw(root.Child("Roads"), "Roads", b.Build());
+        CityBuilder.Draw(root.Child("Roads"), "Roads", b.Build("Roads"));
     }
 }

@@ -10,7 +10,9 @@ internal sealed class LitShader : IDisposable
 {
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
-    private readonly int lightDir, lightColor, ambient, viewPos, fogRange, fogColor;
+    private readonly int lightDir, lightColor, ambient, viewPos, fogRange, fogColor, tiling;
+    private readonly Raylib_cs.Texture2D plain;
+    private TileSampling bound = TileSampling.None;
 
     public unsafe LitShader(bool perVertex, bool instanced, Log log)
     {
@@ -26,6 +28,10 @@ internal sealed class LitShader : IDisposable
         viewPos = Rl.GetShaderLocation(shader, "viewPos");
         fogRange = Rl.GetShaderLocation(shader, "fogRange");
         fogColor = Rl.GetShaderLocation(shader, "fogColor");
+        tiling = Rl.GetShaderLocation(shader, "tiling");
+        // The material's own white texture stands in whenever a draw has no atlas.
+        plain = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
+        Bind(TileSampling.None, force: true);
     }
 
     /// <summary>Sets what stays the same for a whole view: light, eye and fog.</summary>
@@ -44,17 +50,29 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
-    public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld)
+    public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld, in TileSampling tiles)
     {
+        Bind(tiles);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMesh(mesh, material, columnMajorWorld);
     }
 
     /// <summary>Draws <paramref name="count"/> copies, one for each column-vector matrix (an instanced variant only).</summary>
-    public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count)
+    public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count, in TileSampling tiles)
     {
+        Bind(tiles);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMeshInstanced(mesh, material, columnMajorWorlds, count);
+    }
+
+    // The atlas and its sizes, set only when they change from the last draw.
+    private unsafe void Bind(in TileSampling tiles, bool force = false)
+    {
+        if (!force && tiles.Same(bound)) return;
+        bound = tiles;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = tiles.IsNone ? plain : tiles.Texture;
+        var v = new Vector3(tiles.TileSize, tiles.AtlasPixels, tiles.DeepestLevel);
+        Rl.SetShaderValue(shader, tiling, v, Raylib_cs.ShaderUniformDataType.Vec3);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

@@ -2,8 +2,13 @@ namespace Platform.Render;
 
 /// <summary>
 /// The one lit shader (GLSL 330): a directional light, ambient light and linear distance fog, with
-/// the vertex colour times the material colour as the surface colour. Built per pixel, or per vertex
-/// for the lowest quality level.
+/// the vertex colour times the material colour times the atlas tile as the surface colour. Built per
+/// pixel, or per vertex for the lowest quality level; the texture is sampled per pixel in both.
+/// <para>Tiles repeat: each vertex carries tile coordinates in repeats and the atlas origin of its tile,
+/// and the pixel samples origin + fract(uv) x tile size. The mip level comes from the unwrapped
+/// coordinates (so the wrap makes no seam), allows up to four times more texels along one axis than
+/// the other, is capped so a tile never shrinks below a few texels, and the sample keeps half a texel of
+/// that level inside its tile so neighbours never bleed in.</para>
 /// </summary>
 internal static class LitShaderSource
 {
@@ -31,6 +36,8 @@ float fogAt(vec3 p) { return clamp((distance(p, viewPos) - fogRange.x) / max(fog
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
+in vec2 vertexTexCoord;      // place in the tile, in repeats
+in vec2 vertexTexCoord2;     // the tile's top-left corner in the atlas, 0..1
 uniform mat4 mvp;            // with instancing: view and projection only
 #if INSTANCED
 in mat4 instanceTransform;
@@ -40,6 +47,8 @@ uniform mat4 matNormal;
 #endif
 uniform vec4 colDiffuse;
 out vec4 fragColor;
+out vec2 fragUv;
+flat out vec2 fragTile;
 #if PER_VERTEX
 out vec3 fragLight;
 out float fragFog;
@@ -58,6 +67,8 @@ void main()
     vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
 #endif
     fragColor = vertexColor * colDiffuse;
+    fragUv = vertexTexCoord;
+    fragTile = vertexTexCoord2;
 #if PER_VERTEX
     fragLight = lightAt(normal);
     fragFog = fogAt(world);
@@ -75,6 +86,8 @@ void main()
 
     private const string FragmentBody = @"
 in vec4 fragColor;
+in vec2 fragUv;
+flat in vec2 fragTile;
 #if PER_VERTEX
 in vec3 fragLight;
 in float fragFog;
@@ -83,8 +96,23 @@ in vec3 fragPos;
 in vec3 fragNormal;
 #endif
 uniform vec3 fogColor;
+uniform sampler2D texture0;
+uniform vec3 tiling;        // tile side in atlas units (0: untextured), atlas side in texels, deepest mip level
 out vec4 finalColor;
 " + Lighting + @"
+vec3 tileColor()
+{
+    if (tiling.x <= 0.0) return vec3(1.0);
+    vec2 texels = fragUv * (tiling.x * tiling.y);
+    vec2 dx = dFdx(texels), dy = dFdy(texels);
+    // The level of the sharper axis, unless the other shrinks over four times faster: signs and
+    // roads seen at a slant stay crisp, and only far beyond that does the wider level take over.
+    float major = max(dot(dx, dx), dot(dy, dy)), minor = min(dot(dx, dx), dot(dy, dy));
+    float lod = clamp(0.5 * log2(max(max(minor, major * 0.0625), 1e-8)), 0.0, tiling.z);
+    float inset = 0.5 * exp2(ceil(lod)) / tiling.y;
+    vec2 at = fragTile + inset + fract(fragUv) * (tiling.x - 2.0 * inset);
+    return textureLod(texture0, at, lod).rgb;
+}
 void main()
 {
 #if PER_VERTEX
@@ -94,7 +122,7 @@ void main()
     vec3 light = lightAt(normalize(fragNormal));
     float fog = fogAt(fragPos);
 #endif
-    vec3 lit = fragColor.rgb * light;
+    vec3 lit = fragColor.rgb * tileColor() * light;
     finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
 }
 ";

@@ -22,8 +22,23 @@ public sealed class Mesh
     /// <param name="indices">Three a triangle, counter-clockwise seen from outside.</param>
     /// <param name="colors">One colour per position, multiplied with the renderer's colour; null for white.</param>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors)
+        : this(name, positions, normals, indices, colors, null, null)
+    {
+    }
+
+    /// <param name="name">Shown in logs.</param>
+    /// <param name="positions">Metres, own space.</param>
+    /// <param name="normals">One unit normal per position.</param>
+    /// <param name="indices">Three a triangle, counter-clockwise seen from outside.</param>
+    /// <param name="colors">One colour per position, multiplied with the renderer's colour and the texture; null for white.</param>
+    /// <param name="tileUvs">Where in its tile each position samples, in repeats (1.0 is one whole tile; the tile repeats beyond); null for an untextured mesh.</param>
+    /// <param name="tileOrigins">Top-left corner of the atlas tile each position samples, in atlas coordinates (0..1, rows from the top); given with <paramref name="tileUvs"/>.</param>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors, Vector2[]? tileUvs, Vector2[]? tileOrigins)
     {
         if (colors != null && colors.Length != positions.Length) throw new ArgumentException("A mesh needs one colour per position.");
+        if ((tileUvs == null) != (tileOrigins == null)) throw new ArgumentException("A textured mesh needs both tile coordinates and tile origins.");
+        if (tileUvs != null && (tileUvs.Length != positions.Length || tileOrigins!.Length != positions.Length))
+            throw new ArgumentException("A textured mesh needs one tile coordinate and one tile origin per position.");
         if (normals.Length != positions.Length) throw new ArgumentException("A mesh needs one normal per position.");
         if (indices.Length % 3 != 0) throw new ArgumentException("A mesh needs three indices a triangle.");
         for (int i = 0; i < indices.Length; i++)
@@ -33,7 +48,24 @@ public sealed class Mesh
         Normals = normals;
         Indices = indices;
         Colors = colors;
+        TileUvs = tileUvs;
+        TileOrigins = tileOrigins;
         (BoundsCentre, BoundsRadius) = Enclose(positions);
+    }
+
+    // Static scenery drawn straight from a renderer's mesh: the same arrays and upload, with the texture to draw it by.
+    private Mesh(Mesh source, TextureAtlas? texture)
+    {
+        Name = source.Name;
+        Positions = source.Positions;
+        Normals = source.Normals;
+        Indices = source.Indices;
+        Colors = source.Colors;
+        TileUvs = texture != null ? source.TileUvs : null;
+        TileOrigins = texture != null ? source.TileOrigins : null;
+        (BoundsCentre, BoundsRadius) = (source.BoundsCentre, source.BoundsRadius);
+        MergedTexture = texture;
+        Source = source;
     }
 
     public string Name { get; }
@@ -50,6 +82,18 @@ public sealed class Mesh
     /// <summary>Vertex colours, one per position, or null for white.</summary>
     public Color[]? Colors { get; }
 
+    /// <summary>
+    /// Per position, where in its atlas tile it samples, in repeats: 1.0 is one whole tile, and the tile
+    /// repeats beyond, so one quad can show a window row ten times. Null for an untextured mesh.
+    /// </summary>
+    public Vector2[]? TileUvs { get; }
+
+    /// <summary>Per position, the top-left corner of the atlas tile it samples, atlas coordinates 0..1 (rows from the top); null when untextured.</summary>
+    public Vector2[]? TileOrigins { get; }
+
+    /// <summary>Whether it carries tile coordinates; only such meshes show a renderer's texture.</summary>
+    public bool IsTextured => TileUvs != null;
+
     /// <summary>Centre of a sphere holding every position (own space, metres), for culling.</summary>
     public Vector3 BoundsCentre { get; }
 
@@ -60,6 +104,18 @@ public sealed class Mesh
 
     /// <summary>A number of its own, so that draws can be grouped by mesh.</summary>
     internal int Serial { get; } = Interlocked.Increment(ref made);
+
+    /// <summary>The atlas a merged piece of static scenery is drawn with; null for untextured scenery and for meshes of renderers.</summary>
+    internal TextureAtlas? MergedTexture { get; init; }
+
+    /// <summary>For scenery drawn as built: the renderer's mesh, whose upload it draws with; null otherwise.</summary>
+    internal Mesh? Source { get; }
+
+    /// <summary>The mesh whose upload draws this one.</summary>
+    internal Mesh Uploaded => Source ?? this;
+
+    /// <summary>This mesh as a piece of static scenery drawn with <paramref name="texture"/>, sharing its arrays and its upload.</summary>
+    internal Mesh AsScenery(TextureAtlas? texture) => new(this, texture);
 
     /// <summary>Set by the renderer once uploaded.</summary>
     internal object? GpuHandle { get; set; }

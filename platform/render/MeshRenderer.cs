@@ -3,14 +3,16 @@ using Platform.Core;
 namespace Platform.Render;
 
 /// <summary>
-/// Draws a shared mesh at its object's pose and scale, in one colour, lit by the scene's light.
-/// On an object marked static it is merged with the other static scenery when drawn, so a static
-/// object should not move once its scene is loaded.
+/// Draws a shared mesh at its object's pose and scale, in one colour, lit by the scene's light, and
+/// textured by an atlas when its mesh carries tile coordinates. On an object marked static it is merged
+/// with the other static scenery of the same texture when drawn, so a static object should not move
+/// once its scene is loaded.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     private Mesh? mesh;
     private Color color = Color.White;
+    private TextureAtlas? texture;
 
     // Book-keeping of the render world: where this renderer is listed while live.
     internal bool Live;
@@ -36,6 +38,21 @@ public sealed class MeshRenderer : Component
         {
             if (color == value) return;
             color = value;
+            if (Live) Engine.System<RenderWorld>().Reclassify(this);
+        }
+    }
+
+    /// <summary>
+    /// The atlas the mesh's tile coordinates point into; its tiles are multiplied with the colours.
+    /// Ignored for a mesh without tile coordinates; null draws the colours alone.
+    /// </summary>
+    public TextureAtlas? Texture
+    {
+        get => texture;
+        set
+        {
+            if (ReferenceEquals(texture, value)) return;
+            texture = value;
             if (Live) Engine.System<RenderWorld>().Reclassify(this);
         }
     }

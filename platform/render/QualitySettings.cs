@@ -23,6 +23,12 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
         new(5, true, 1200f, true),
     };
 
+    /// <summary>
+    /// Textures blend the two nearest mip levels (trilinear); below level 3 they take the nearest level
+    /// alone, which looks the same in a still picture and costs half the texture reads on a software renderer.
+    /// </summary>
+    public bool BlendMipLevels => Level >= 3;
+
     /// <summary>The settings of a level; levels outside 0..5 are clamped.</summary>
     public static QualitySettings For(int level)
         => Levels[level < 0 ? 0 : level >= Levels.Length ? Levels.Length - 1 : level];

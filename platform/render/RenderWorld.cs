@@ -11,7 +11,8 @@ namespace Platform.Render;
 /// active objects. Pure bookkeeping: it never touches the screen, and works the same headless.
 /// <para>Static batching: renderers on objects marked <see cref="SceneObject.IsStatic"/> are merged per
 /// square of <see cref="CellSize"/> metres, when their scene is loaded and again at the end of any frame
-/// in which one of them came, went or changed its mesh or colour.</para>
+/// in which one of them came, went or changed its mesh, colour or texture; one run of merged meshes per
+/// texture. Big meshes placed as built (<see cref="AsBuiltVertices"/>) join their square uncopied.</para>
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
@@ -20,6 +21,14 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>Side of the ground squares that static scenery is merged by, metres. Whole squares are culled at once.</summary>
     public const float CellSize = 96f;
+
+    /// <summary>
+    /// A static renderer whose mesh has at least this many vertices and that is placed as built (at the
+    /// origin, unturned, unscaled, coloured white) is drawn from its own mesh instead of a merged copy:
+    /// it is a draw call's worth already, so a city built once in world space costs no merge when its
+    /// scene loads and keeps its upload across loads.
+    /// </summary>
+    public const int AsBuiltVertices = 8192;
 
     private readonly List<MeshRenderer> moving = new();
     private readonly Dictionary<long, StaticCell> cellsByKey = new();
@@ -89,7 +98,7 @@ public sealed class RenderWorld : EngineSystem
         Unplace(r);
     }
 
-    /// <summary>Its mesh or colour changed: it may join or leave the static scenery.</summary>
+    /// <summary>Its mesh, colour or texture changed: it may join or leave the static scenery, or move to another texture's run.</summary>
     internal void Reclassify(MeshRenderer r)
     {
         Unplace(r);

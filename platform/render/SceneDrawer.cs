@@ -9,14 +9,17 @@ namespace Platform.Render;
 
 /// <summary>
 /// Draws the 3D scene through Raylib with the lit shader. Lives as long as the window; uploads
-/// meshes on first use. <see cref="DrawScene"/> draws into whatever target is bound, so a minimap
-/// can call it between BeginTextureMode and EndTextureMode.
+/// meshes and atlases on first use, and frees only the merged scenery it retires: everything else,
+/// cached meshes and atlases included, stays uploaded across scene loads until it is disposed.
+/// <see cref="DrawScene"/> draws into whatever target is bound, so a minimap can call it between
+/// BeginTextureMode and EndTextureMode.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly RenderWorld world;
     private readonly Log log;
     private readonly List<Mesh> uploaded = new();
+    private readonly List<TextureAtlas> uploadedAtlases = new();
     private readonly DrawList list = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
@@ -42,8 +45,23 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>At least this many moving objects of one mesh and colour are drawn in one instanced call.</summary>
     public const int CopiesPerCall = 8;
 
+    private QualitySettings quality = QualitySettings.For(2);
+
     /// <summary>Quality in force; the window sets it when the display settings change.</summary>
-    public QualitySettings Quality { get; set; } = QualitySettings.For(2);
+    public QualitySettings Quality
+    {
+        get => quality;
+        set
+        {
+            bool refilter = value.BlendMipLevels != quality.BlendMipLevels;
+            quality = value;
+            if (!refilter) return;
+            for (int i = 0; i < uploadedAtlases.Count; i++)
+                if (uploadedAtlases[i].GpuHandle is GpuTexture g) Rl.SetTextureFilter(g.Texture, Filter);
+        }
+    }
+
+    private Raylib_cs.TextureFilter Filter => quality.BlendMipLevels ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear;
 
     /// <summary>Draw calls of the last <see cref="DrawScene"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -102,7 +120,7 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < scenery.Count; i++)
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
-            shader.Draw(m, Color.White, Matrix4x4.Identity);
+            shader.Draw(m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
             calls++;
         }
         return calls;
@@ -123,7 +141,7 @@ internal sealed class SceneDrawer : IDisposable
             {
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
-                copyShader.DrawCopies(m, solid[start].Color, copies, count);
+                copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])));
                 calls++;
             }
             else
@@ -139,12 +157,59 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
-        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)));
         return 1;
     }
 
-    private bool TryGpu(Mesh mesh, out RlMesh gpu)
+    // The atlas as uploaded, uploading it on first use and again after tiles were added.
+    private TileSampling Sampling(TextureAtlas? atlas)
     {
+        if (atlas == null) return TileSampling.None;
+        if (atlas.GpuHandle is not GpuTexture g)
+        {
+            g = new GpuTexture(UploadTexture(atlas, Filter), atlas.Version);
+            atlas.GpuHandle = g;
+            uploadedAtlases.Add(atlas);
+        }
+        else if (g.Version != atlas.Version)
+        {
+            Rl.UpdateTexture(g.Texture, atlas.Pixels);
+            Raylib_cs.Texture2D t = g.Texture;
+            Rl.GenTextureMipmaps(ref t);
+            g.Texture = t;
+            g.Version = atlas.Version;
+        }
+        // Mip levels stop while a tile still has four texels a side: below that its neighbours would blend in.
+        float deepest = MathF.Max(0f, MathF.Log2(atlas.TilePixels) - 2f);
+        return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
+    }
+
+    private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
+    {
+        Raylib_cs.Texture2D t;
+        fixed (Color* px = atlas.Pixels)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = px,
+                Width = atlas.SidePixels,
+                Height = atlas.SidePixels,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Rl.LoadTextureFromImage(image);
+        }
+        // Mip levels halve whole tiles (their sides are powers of two), so a level's texel never mixes two tiles.
+        Rl.GenTextureMipmaps(ref t);
+        Rl.SetTextureFilter(t, filter);
+        Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
+        return t;
+    }
+
+    private bool TryGpu(Mesh drawn, out RlMesh gpu)
+    {
+        // Scenery taken as built draws with its renderer's mesh's upload.
+        Mesh mesh = drawn.Uploaded;
         if (mesh.GpuHandle is GpuMesh g)
         {
             gpu = g.Mesh;
@@ -171,6 +236,13 @@ internal sealed class SceneDrawer : IDisposable
         m.AllocIndices();
         mesh.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
         mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        if (mesh.TileUvs != null)
+        {
+            m.AllocTexCoords();
+            m.AllocTexCoords2();
+            mesh.TileUvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
+            mesh.TileOrigins!.AsSpan().CopyTo(m.TexCoords2As<Vector2>());
+        }
         Span<ushort> indices = m.IndicesAs<ushort>();
         for (int i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
         if (mesh.Colors != null)
@@ -206,6 +278,12 @@ internal sealed class SceneDrawer : IDisposable
             uploaded[i].GpuHandle = null;
         }
         uploaded.Clear();
+        for (int i = 0; i < uploadedAtlases.Count; i++)
+        {
+            if (uploadedAtlases[i].GpuHandle is GpuTexture g) Rl.UnloadTexture(g.Texture);
+            uploadedAtlases[i].GpuHandle = null;
+        }
+        uploadedAtlases.Clear();
         smooth.Dispose();
         perVertex.Dispose();
         smoothCopies.Dispose();
@@ -218,6 +296,20 @@ internal sealed class SceneDrawer : IDisposable
         public GpuMesh(RlMesh mesh) { Mesh = mesh; }
 
         public RlMesh Mesh { get; }
+    }
+
+    private sealed class GpuTexture
+    {
+        public GpuTexture(Raylib_cs.Texture2D texture, int version)
+        {
+            Texture = texture;
+            Version = version;
+        }
+
+        public Raylib_cs.Texture2D Texture { get; set; }
+
+        /// <summary>The atlas's version last uploaded.</summary>
+        public int Version { get; set; }
     }
 
     // The lists are short and mostly sorted from the last frame; List.Sort would allocate a delegate each call.
@@ -236,15 +328,21 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
+    // Copies of one mesh share an instanced call only if colour and texture match too.
     private sealed class ByMeshAndColour : IComparer<MeshRenderer>
     {
-        public static bool Same(MeshRenderer a, MeshRenderer b) => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color;
+        public static bool Same(MeshRenderer a, MeshRenderer b)
+            => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color && ReferenceEquals(StaticCell.TextureOf(a), StaticCell.TextureOf(b));
 
         public int Compare(MeshRenderer? a, MeshRenderer? b)
         {
             int bySerial = a!.Mesh!.Serial.CompareTo(b!.Mesh!.Serial);
-            return bySerial != 0 ? bySerial : Pack(a.Color).CompareTo(Pack(b.Color));
+            if (bySerial != 0) return bySerial;
+            int byColour = Pack(a.Color).CompareTo(Pack(b.Color));
+            return byColour != 0 ? byColour : TextureSerial(a).CompareTo(TextureSerial(b));
         }
+
+        private static int TextureSerial(MeshRenderer r) => StaticCell.TextureOf(r)?.Serial ?? 0;
 
         private static uint Pack(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
     }

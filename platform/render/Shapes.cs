@@ -3,13 +3,23 @@ using Platform.Core;
 
 namespace Platform.Render;
 
-/// <summary>The one way scene builders make a piece painted in one colour: a mesh scaled to a size, its centre placed.</summary>
+/// <summary>The one way scene builders make a piece painted in one colour (or textured by an atlas): a mesh scaled to a size, its centre placed.</summary>
 public static class Shapes
 {
     /// <summary>Draws <paramref name="o"/> as <paramref name="mesh"/> in <paramref name="color"/>, and returns it for chaining.</summary>
     public static SceneObject Painted(this SceneObject o, Mesh mesh, Color color)
     {
         o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Color = color; });
+        return o;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="o"/> as <paramref name="mesh"/> textured by <paramref name="texture"/> (the atlas its
+    /// tile coordinates point into), tinted by <paramref name="color"/> (white shows the tiles as drawn), and returns it.
+    /// </summary>
+    public static SceneObject Painted(this SceneObject o, Mesh mesh, Color color, TextureAtlas texture)
+    {
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Color = color; r.Texture = texture; });
         return o;
     }
 

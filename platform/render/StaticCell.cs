@@ -7,8 +7,8 @@ namespace Platform.Render;
 
 /// <summary>
 /// The static scenery of one square of ground, merged into a few meshes in world space with the
-/// renderers' colours baked into the vertices, so that it costs a few draw calls however many
-/// objects it holds. Rebuilt (on the CPU only) when a member comes, goes or changes.
+/// renderers' colours baked into the vertices and their tile coordinates kept, one run of meshes per
+/// texture, so that it costs a few draw calls however many objects it holds. Rebuilt (on the CPU only) when a member comes, goes or changes.
 /// </summary>
 internal sealed class StaticCell
 {
@@ -54,62 +54,123 @@ internal sealed class StaticCell
         world.CellBecameDirty(this);
     }
 
-    /// <summary>Merges the members again; the old meshes go to the render world's retired list.</summary>
+    /// <summary>
+    /// Merges the members again, one run of meshes per texture (the untextured first), so each chunk is
+    /// drawn with one texture; big meshes placed as built are taken as they are. The old merged meshes go
+    /// to the render world's retired list (those taken as they are own no upload, so none is freed).
+    /// </summary>
     public void Rebuild()
     {
         Dirty = false;
         for (int i = 0; i < Chunks.Count; i++) world.Retire(Chunks[i]);
         Chunks.Clear();
 
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<Color>();
-        var indices = new List<int>();
+        var textures = new List<TextureAtlas?>();
         for (int m = 0; m < members.Count; m++)
         {
-            MeshRenderer r = members[m];
-            Mesh mesh = r.Mesh!;
-            if (positions.Count + mesh.Positions.Length > MaxVertices) Flush(positions, normals, colors, indices);
-            Append(r, mesh, positions, normals, colors, indices);
+            TextureAtlas? t = TextureOf(members[m]);
+            if (!textures.Contains(t)) textures.Add(t);
         }
-        Flush(positions, normals, colors, indices);
+        // Untextured scenery first, as it was before textures came.
+        int untextured = textures.IndexOf(null);
+        if (untextured > 0) (textures[0], textures[untextured]) = (textures[untextured], textures[0]);
+
+        var merged = new Merge();
+        for (int t = 0; t < textures.Count; t++)
+        {
+            TextureAtlas? texture = textures[t];
+            for (int m = 0; m < members.Count; m++)
+            {
+                MeshRenderer r = members[m];
+                if (!ReferenceEquals(TextureOf(r), texture)) continue;
+                Mesh mesh = r.Mesh!;
+                if (IsAsBuilt(r))
+                {
+                    Chunks.Add(mesh.AsScenery(texture));
+                    continue;
+                }
+                if (merged.Positions.Count + mesh.Positions.Length > MaxVertices) Flush(merged, texture);
+                Append(r, mesh, merged, texture != null);
+            }
+            Flush(merged, texture);
+        }
     }
 
-    private static void Append(MeshRenderer r, Mesh mesh, List<Vector3> positions, List<Vector3> normals, List<Color> colors, List<int> indices)
+    /// <summary>
+    /// Whether a member is drawn from its own mesh: big enough to be a draw call's worth by itself and
+    /// placed as built (at the origin, unturned, unscaled, in white), so a copy would change nothing.
+    /// </summary>
+    private static bool IsAsBuilt(MeshRenderer r)
+        => r.Mesh!.Positions.Length >= RenderWorld.AsBuiltVertices && r.Color == Color.White && r.Transform.LocalToWorld.IsIdentity;
+
+    /// <summary>The texture a renderer is drawn with: its own, if its mesh has tile coordinates to show it by.</summary>
+    internal static TextureAtlas? TextureOf(MeshRenderer r) => r.Mesh != null && r.Mesh.IsTextured ? r.Texture : null;
+
+    private static void Append(MeshRenderer r, Mesh mesh, Merge into, bool textured)
     {
         Matrix4x4 world = r.Transform.LocalToWorld;
         // Normals follow the inverse transpose so that stretched boxes keep square-on normals.
         Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
-        int first = positions.Count;
+        int first = into.Positions.Count;
         Color tint = r.Color;
         Color[]? own = mesh.Colors;
         for (int i = 0; i < mesh.Positions.Length; i++)
         {
-            positions.Add(Vector3.Transform(mesh.Positions[i], world));
+            into.Positions.Add(Vector3.Transform(mesh.Positions[i], world));
             Vector3 n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
             float len = n.Length();
-            normals.Add(len > 1e-12f ? n / len : Vector3.UnitY);
-            colors.Add(own == null ? tint : Multiply(tint, own[i]));
+            into.Normals.Add(len > 1e-12f ? n / len : Vector3.UnitY);
+            into.Colors.Add(own == null ? tint : Multiply(tint, own[i]));
+        }
+        if (textured)
+        {
+            into.TileUvs.AddRange(mesh.TileUvs!);
+            into.TileOrigins.AddRange(mesh.TileOrigins!);
         }
         // A mirroring scale turns the winding over; swap two corners to keep it counter-clockwise.
         bool mirrored = world.GetDeterminant() < 0f;
         int[] src = mesh.Indices;
         for (int i = 0; i < src.Length; i += 3)
         {
-            indices.Add(first + src[i]);
-            indices.Add(first + (mirrored ? src[i + 2] : src[i + 1]));
-            indices.Add(first + (mirrored ? src[i + 1] : src[i + 2]));
+            into.Indices.Add(first + src[i]);
+            into.Indices.Add(first + (mirrored ? src[i + 2] : src[i + 1]));
+            into.Indices.Add(first + (mirrored ? src[i + 1] : src[i + 2]));
         }
     }
 
-    private void Flush(List<Vector3> positions, List<Vector3> normals, List<Color> colors, List<int> indices)
+    private void Flush(Merge merged, TextureAtlas? texture)
     {
-        if (positions.Count == 0) return;
-        Chunks.Add(new Mesh("Static scenery", positions.ToArray(), normals.ToArray(), indices.ToArray(), colors.ToArray()));
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
+        if (merged.Positions.Count == 0) return;
+        bool textured = texture != null;
+        Vector2[]? uvs = textured ? merged.TileUvs.ToArray() : null;
+        Vector2[]? origins = textured ? merged.TileOrigins.ToArray() : null;
+        var chunk = new Mesh("Static scenery", merged.Positions.ToArray(), merged.Normals.ToArray(), merged.Indices.ToArray(), merged.Colors.ToArray(), uvs, origins)
+        {
+            MergedTexture = texture,
+        };
+        Chunks.Add(chunk);
+        merged.Clear();
+    }
+
+    /// <summary>The vertices of one merged mesh as it grows.</summary>
+    private sealed class Merge
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Color> Colors = new();
+        public readonly List<Vector2> TileUvs = new();
+        public readonly List<Vector2> TileOrigins = new();
+        public readonly List<int> Indices = new();
+
+        public void Clear()
+        {
+            Positions.Clear();
+            Normals.Clear();
+            Colors.Clear();
+            TileUvs.Clear();
+            TileOrigins.Clear();
+            Indices.Clear();
+        }
     }
 
     internal static Color Multiply(Color a, Color b)

@@ -64,4 +64,43 @@ public class DrawingAllocationTests
         Assert.Equal(0, allocated);
         Assert.Equal(1 + 1 + 16 + 5, RenderFixture.World(run).DrawCallsLastFrame);
     }
+
+    // The street again, with textured scenery merged beside the plain one and textured cars in and out of a group.
+    private static void TexturedStreet(Scene scene, TextureAtlas atlas)
+    {
+        Street(scene);
+        Mesh crate = TextureFixture.Box(atlas);
+        for (int i = 0; i < 50; i++) TextureFixture.Place(scene, "Crate" + i, crate, atlas, new Vector3(1f + i, 2f, 8f), isStatic: true);
+        for (int i = 0; i < 12; i++) TextureFixture.Place(scene, "Van" + i, crate, atlas, new Vector3(i - 6f, 1f, 12f), isStatic: false, i < 10 ? Color.White : Color.Yellow);
+    }
+
+    [DisplayFact]
+    public void DrawingASteadyTexturedSceneInTheWindowAllocatesNothing()
+    {
+        TextureAtlas atlas = TextureFixture.Atlas();
+        using var run = new HeadlessRunner();
+        run.Load(scene => TexturedStreet(scene, atlas));
+        using var window = new TestWindow(run);
+        long allocated = -1;
+        window.Run(() =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                run.Step();
+                window.Renderer.DrawFrame();
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++)
+            {
+                run.Find("Van3").Transform.Translate(new Vector3(0f, 0f, 0.1f));
+                run.Step();
+                window.Renderer.DrawFrame();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+        Assert.NotNull(atlas.GpuHandle);
+        // Plain and textured scenery, the red cars and the ten white vans as copies, the rest one by one.
+        Assert.Equal(2 + 1 + 16 + 1 + 2 + 5, RenderFixture.World(run).DrawCallsLastFrame);
+    }
 }

@@ -21,6 +21,14 @@ public class QualityAndLightTests
         Assert.Equal(new QualitySettings(level, msaa, drawDistance, smooth), QualitySettings.For(asked));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void TexturesBlendTwoMipLevelsFromLevelThreeUp(int level, bool blend)
+        => Assert.Equal(blend, QualitySettings.For(level).BlendMipLevels);
+
     [Fact]
     public void TheDefaultQualityLevelIsTwoWithoutMultisampling()
     {
