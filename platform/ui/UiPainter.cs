@@ -30,6 +30,7 @@ internal sealed unsafe class UiPainter
         for (int i = 0; i < layout.Count; i++)
         {
             ref readonly PlacedWidget p = ref layout[i];
+            if (!p.Drawn) continue;
             UiRect r = fit.ToScreen(p.Rect);
             switch (p.Widget)
             {
