@@ -54,7 +54,7 @@ internal sealed class WidgetLayout
             Widget w = widgets[i];
             if (w.IsActiveAndEnabled && IsLooseRoot(w.Owner)) AddRoot(w.Owner, 0, w.ActivationOrder);
         }
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Object, UiRect.FullCanvas, isRoot: true, onCanvas: true, drawn: true);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Object, UiRect.FullCanvas, isRoot: true, onCanvas: true, drawn: DrawnFromAbove(roots[i].Object));
     }
 
     /// <summary>The widget that takes the pointer at a canvas point: the top-most blocking widget hit, handed up to the nearest parent that handles the pointer.</summary>
@@ -98,6 +98,17 @@ internal sealed class WidgetLayout
             if (o.GetComponent<Canvas>() != null) break;
         }
         return hit;
+    }
+
+    // A root below a hidden group (a loose widget under a panel object, say) is hidden with it.
+    private static bool DrawnFromAbove(SceneObject root)
+    {
+        for (SceneObject? p = root.Parent; p != null; p = p.Parent)
+        {
+            WidgetGroup? g = p.GetComponent<WidgetGroup>();
+            if (g != null && g.Enabled && !g.Drawn) return false;
+        }
+        return true;
     }
 
     // A widget tree with no canvas above it still shows, as if on a canvas of order 0.

@@ -47,4 +47,27 @@ public class WidgetGroupTests
         b!.Owner.SetActive(false);
         Assert.False(UiSystem.IsDrawn(b));
     }
+
+    [Fact]
+    public void AWidgetWithNoCanvasAboveItIsHiddenWithAGroupOnItsParent()
+    {
+        using var run = new HeadlessRunner();
+        Button? loose = null;
+        WidgetGroup? group = null;
+        run.Load(scene =>
+        {
+            SceneObject panel = scene.CreateObject("Controls").CreateChild("Panel");
+            group = panel.AddComponent<WidgetGroup>();
+            loose = panel.CreateChild("Pedal").AddComponent<Button>(b => b.Place(Vector2.Zero, new Vector2(400f, 360f), new Vector2(120f, 120f)));
+        });
+        run.Step();
+        Button pedal = loose!;
+        Assert.True(UiSystem.IsDrawn(pedal));
+
+        group!.Drawn = false;
+
+        Assert.False(UiSystem.IsDrawn(pedal));
+        run.ClickOn(pedal);
+        Assert.Equal(1, pedal.ClickCount);
+    }
 }
