@@ -18,7 +18,7 @@ public class LivesFlash : Component
     public float duration = 1.2f;
     /// <summary>Reference units the "-1" rises over the flash.</summary>
     public float rise = 18f;
-    public Color flashColor = UiStyle.Stop;
+    public Color flashColor = UiStyle.Alert;
     private Color restColor;
     private Color lostColor;
     private Vector2 lostMin, lostMax;

@@ -19,12 +19,14 @@ public static class UiStyle
     public static readonly Color Accent = new(250, 196, 40);
     /// <summary>Dark text on an accent face, where light text would not read.</summary>
     public static readonly Color InkOnAccent = new(30, 26, 12);
-    /// <summary>Go, play, next, confirm.</summary>
-    public static readonly Color Go = new(40, 160, 78);
+    /// <summary>Go, play, next, confirm; dark enough for a light label.</summary>
+    public static readonly Color Go = new(30, 132, 64);
     /// <summary>Quit, danger, a lost life.</summary>
     public static readonly Color Stop = new(200, 58, 52);
     /// <summary>Every other button.</summary>
     public static readonly Color Plain = new(52, 100, 190);
+    /// <summary>Bad news written on a dark panel (a lost life): a red light enough to read there.</summary>
+    public static readonly Color Alert = new(255, 118, 106);
     /// <summary>A warning that is not yet a danger (the fuel gauge below a half).</summary>
     public static readonly Color Warn = new(245, 150, 30);
     /// <summary>A full gauge.</summary>

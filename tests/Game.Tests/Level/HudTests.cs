@@ -88,7 +88,7 @@ public class HudTests
     public static TheoryData<string, string> Readouts => new()
     {
         { "SpeedPanel", "Speed" }, { "SpeedPanel", "SpeedUnit" }, { "Status", "TimerText" }, { "Status", "LivesLabel" },
-        { "Status", "LivesText" }, { "Status", "FuelLabel" }, { "StopWait", "Label" },
+        { "Status", "LivesText" }, { "Status", "LivesLost" }, { "Status", "FuelLabel" }, { "StopWait", "Label" },
     };
 
     [Theory]
@@ -105,6 +105,11 @@ public class HudTests
             Color back = panel.Color.Over(world);
             float ratio = Color.Contrast(text.Color.Over(back), back);
             Assert.True(ratio >= 4.5f, $"{name} reads at {ratio:0.00}:1 over {world}");
+            if (name == "LivesText")
+            {
+                float flash = Color.Contrast(run.Get<LivesFlash>().flashColor, back);
+                Assert.True(flash >= 4.5f, $"the lives' flash reads at {flash:0.00}:1 over {world}");
+            }
         }
     }
 
