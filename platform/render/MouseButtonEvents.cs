@@ -24,14 +24,17 @@ internal static unsafe partial class MouseButtonEvents
 
     private static readonly int[] Presses = new int[3];
     private static delegate* unmanaged<IntPtr, int, int, int, void> raylibCallback;
+    private static void* installedOn;
 
     /// <summary>Whether presses are counted as they come.</summary>
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the callback on the open window; false (with one info line on Linux) where it cannot be.</summary>
+    /// <summary>Installs the callback on the open window (again for a window opened since); false (with one info line on Linux) where it cannot be.</summary>
     public static bool Install(Log log)
     {
-        if (Installed) return true;
+        if (Installed && installedOn == Rl.GetWindowHandle()) return true;
+        Installed = false;
+        Array.Clear(Presses);
         if (!OperatingSystem.IsLinux()) return false;
         string? why = TryInstall();
         if (why != null) log.Info("Mouse presses are read once a frame only: " + why);
@@ -78,6 +81,7 @@ internal static unsafe partial class MouseButtonEvents
 
         var setCallback = (delegate* unmanaged<void*, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)(baseAddress + setOffset);
         raylibCallback = setCallback(window, &OnButton);
+        installedOn = window;
         Installed = true;
         return null;
     }

@@ -51,6 +51,21 @@ public class MainMenuScreenTests
         Assert.Equal(FunChallenges.Goals[0].Text, run.Find("Goal1").GetComponent<Text>()!.Value);
     }
 
+    [Fact]
+    public void QuickTapsOnHelpCloseAndMoreFunEachTakeEffect()
+    {
+        using HeadlessRunner run = Menu();
+        Button Named(string name) => run.Find(name).GetComponent<Button>()!;
+
+        run.TapOn(Named("HelpButton"));
+        Assert.True(run.Find("HelpPanel").ActiveSelf);
+        run.TapOn(run.Find("HelpPanel").FindInTree("Close")!.GetComponent<Button>()!);
+        Assert.False(run.Find("HelpPanel").ActiveSelf);
+        run.TapOn(Named("MoreFunButton"));
+        Assert.True(run.Find("MoreFunPanel").ActiveSelf);
+        Assert.Equal(2, run.Find("MainMenu").GetComponent<Platform.Audio.SoundSource>()!.PlayCount);
+    }
+
     [Theory]
     [InlineData(0, "0 / 15")]
     [InlineData(14, "14 / 15")]
