@@ -12,6 +12,10 @@ public class LevelHoverPreview : Component
     public Test? preview;
     /// <summary>The caption under the picture: "Level N".</summary>
     public Text? caption;
+    /// <summary>The line under the caption: the level's time limit and stops.</summary>
+    public Text? details;
+    /// <summary>What <see cref="details"/> says of each level, in level order.</summary>
+    public string[] detailTexts = new string[0];
     private string[] names = new string[0];
     private int shown;
 
@@ -45,5 +49,6 @@ public class LevelHoverPreview : Component
         shown = level;
         preview?.levelClicked(level);
         if (caption != null) caption.Value = names[level - 1];
+        if (details != null && level <= detailTexts.Length) details.Value = detailTexts[level - 1];
     }
 }

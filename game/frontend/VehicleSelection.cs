@@ -23,11 +23,16 @@ public class VehicleSelection : ScreenController
     public Button? playButton;
     public Text? yourCashText;
     public Text? priceText;
+    /// <summary>The label beside the price that marks the bus on display as the player's: "Owned", or "Unlocked!" right after its unlock.</summary>
+    public Text? ownedText;
     public Image? controlBar;
     public Image? accelerationBar;
     public Image? speedBar;
     private int currentVehicle = 1;
     private SoundSource? myAudio;
+
+    public const string OwnedLabel = "Owned";
+    public const string JustUnlockedLabel = "Unlocked!";
 
     /// <summary>Share of the remaining way to its spot the camera closes per second.</summary>
     public const float CameraEasePerSecond = 1.2f;
@@ -164,6 +169,14 @@ public class VehicleSelection : ScreenController
         unlockButton?.SetActive(false);
         BuyDailog?.SetActive(false);
         if (playButton != null) playButton.Interactable = true;
+        ShowOwned(true, JustUnlockedLabel);
+    }
+
+    private void ShowOwned(bool owned, string label)
+    {
+        if (ownedText == null) return;
+        ownedText.Value = label;
+        ownedText.Owner.SetActive(owned);
     }
 
     private void SetVehicleSpecs()
@@ -176,6 +189,7 @@ public class VehicleSelection : ScreenController
         if (priceText != null) priceText.Value = bus.price.ToString(CultureInfo.InvariantCulture) + " Coins";
         unlockButton?.SetActive(bus.locked);
         if (playButton != null) playButton.Interactable = !bus.locked;
+        ShowOwned(!bus.locked, OwnedLabel);
     }
 
     private VehicleSpecs Specs(int busNumber) => vehicles[busNumber - 1].GetComponent<VehicleSpecs>()!;

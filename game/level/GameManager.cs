@@ -98,6 +98,9 @@ public class GameManager : Component
     /// <summary>True once the level is won or lost; a station finishing after that must not hand the bus back.</summary>
     public bool LevelEnded => !callOnce;
 
+    /// <summary>Coins the won level awarded (what <see cref="coinsText"/> shows); 0 before a win and after a loss.</summary>
+    public int CoinsAwarded { get; private set; }
+
     /// <summary>Why the level was lost: set by the <see cref="Lose"/> that ends it, None after a win or before the end.</summary>
     public LoseReason LoseReason { get; private set; }
 
@@ -248,9 +251,12 @@ public class GameManager : Component
 
     private void CalculateCoins()
     {
-        int coins = CoinAward.For(TimerRef.timeLeft, Levels[selectLevel - 1].levelTime);
+        int levelTime = Levels[selectLevel - 1].levelTime;
+        int coins = CoinAward.For(TimerRef.timeLeft, levelTime);
         Prefs.SetInt(ProgressKeys.TotalAmount, SavedCount.Add(Prefs.GetInt(ProgressKeys.TotalAmount, 0), coins));
         if (coinsText != null) coinsText.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CoinsAwarded = coins;
+        CareerTotals.AddWin(Prefs, coins, levelTime - TimerRef.timeLeft);
     }
 
     // The dashboard reading on the main canvas, in km/h.

@@ -29,10 +29,16 @@ public class UIManager1 : ScreenController
     public const string TimeUpReason = "Time is up. Try the level again.";
     public const string NoFuelReason = "Out of fuel. Try the level again.";
     public const string NoLivesReason = "No lives left. Try the level again.";
+    public const string PedestrianReason = "The bus hit a pedestrian. Try the level again.";
+    public const string BusFireReason = "The bus drove into the fire. Try the level again.";
+    public const string DriverFireReason = "The driver walked into the fire. Try the level again.";
     public const string OtherReason = "Try the level again.";
 
     /// <summary>The last level; winning it completes the game.</summary>
     public const int LastLevel = 15;
+
+    /// <summary>True once the last level has been won in this scene: the win panel is the game's ending.</summary>
+    public bool GameCompleted { get; private set; }
 
     protected override void Start() => myAudio = GetComponent<SoundSource>();
 
@@ -82,6 +88,7 @@ public class UIManager1 : ScreenController
         if (level > LastLevel - 1)
         {
             SendMsgAndroidUtil.Instance?.ClickOpenUIBtn("GameComplete", true);
+            GameCompleted = true;
             Text? title = gameWinDailog != null && gameWinDailog.ChildCount > 0 ? gameWinDailog.GetChild(0).GetComponent<Text>() : null;
             if (title != null) title.Value = GameCompleteTitle;
             if (nextButton != null) nextButton.Interactable = false;
@@ -91,12 +98,15 @@ public class UIManager1 : ScreenController
         if (Prefs.GetInt(ProgressKeys.UnlockLevels, 0) == level) Prefs.SetInt(ProgressKeys.UnlockLevels, SavedCount.Add(Prefs.GetInt(ProgressKeys.UnlockLevels, 0), 1));
     }
 
-    /// <summary>The loss panel's line for <paramref name="reason"/>: the clock, the fuel and the lives are named; a fire or a pedestrian the player saw.</summary>
+    /// <summary>The loss panel's line for <paramref name="reason"/>: each way of losing says what happened; a bare loss only asks for another try.</summary>
     public static string LoseReasonText(LoseReason reason) => reason switch
     {
         LoseReason.TimeUp => TimeUpReason,
         LoseReason.OutOfFuel => NoFuelReason,
         LoseReason.OutOfLives => NoLivesReason,
+        LoseReason.HitPedestrian => PedestrianReason,
+        LoseReason.BusInFire => BusFireReason,
+        LoseReason.DriverInFire => DriverFireReason,
         _ => OtherReason,
     };
 

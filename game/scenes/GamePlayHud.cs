@@ -23,35 +23,46 @@ public static class GamePlayHud
         public SpeedReading speed = null!;
     }
 
-    private static readonly Color Panel = new(16, 24, 40, 190);
-
     public static Parts Build(Scene scene)
     {
         var p = new Parts();
         p.mainCanvas = FrontUi.Canvas(scene, "mainCanvas");
         p.gameUI = p.mainCanvas.Child("gameUI").Inactive();
+
+        // Every readout sits on a dark panel, so its text keeps its contrast over white pavement and bright sky.
+        // The speed and the stop bar concern the bus: they show only once the driver has boarded.
+        SceneObject speedPanel = FrontUi.Panel(p.gameUI, "SpeedPanel", new Vector2(640f, 674f), new Vector2(200f, 60f), UiStyle.HudReadout);
         // The reading stays on the canvas, where the controller looks for it; its figures show with the rest of the display.
-        Text speedText = FrontUi.Label(p.gameUI, "Speed", "0", new Vector2(640f, 668f), new Vector2(160f, 50f), 40f, Color.White, FontStyle.Bold);
-        FrontUi.Label(p.gameUI, "SpeedUnit", "km/h", new Vector2(730f, 676f), new Vector2(80f, 30f), 20f, FrontUi.Muted);
+        Text speedText = FrontUi.Label(speedPanel, "Speed", "0", new Vector2(70f, 30f), new Vector2(108f, 52f), 40f, UiStyle.Ink, FontStyle.Bold, TextAlign.Right);
+        FrontUi.Label(speedPanel, "SpeedUnit", "km/h", new Vector2(165f, 34f), new Vector2(62f, 30f), UiStyle.Caption, TextAlign.Left);
         p.speed = p.mainCanvas.AddComponent<SpeedReading>(r => r.Readout = speedText);
 
         // Under the minimap on the left: the countdown, the lives and the fuel gauge; the bar has the top middle.
-        SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), Panel);
-        p.timerText = FrontUi.Label(status, "TimerText", "00:00", new Vector2(100f, 28f), new Vector2(180f, 46f), 38f, Color.White, FontStyle.Bold);
-        FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(50f, 76f), new Vector2(80f, 32f), 22f, FrontUi.Muted, align: TextAlign.Left);
-        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(150f, 76f), new Vector2(80f, 32f), 28f, FrontUi.Accent, FontStyle.Bold);
-        FrontUi.Label(status, "FuelLabel", "Fuel", new Vector2(50f, 118f), new Vector2(80f, 32f), 22f, FrontUi.Muted, align: TextAlign.Left);
-        p.fuelImage = FrontUi.Bar(status, "FuelGauge", new Vector2(135f, 118f), new Vector2(110f, 22f), new Color(80, 210, 90));
+        SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), UiStyle.HudReadout);
+        p.timerText = FrontUi.Label(status, "TimerText", "00:00", new Vector2(100f, 28f), new Vector2(180f, 46f), 38f, UiStyle.Ink, FontStyle.Bold);
+        FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(50f, 76f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);
+        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(118f, 76f), new Vector2(60f, 32f), 28f, UiStyle.Accent, FontStyle.Bold);
+        Text lost = FrontUi.Label(status, "LivesLost", "-1", new Vector2(170f, 76f), new Vector2(48f, 32f), 26f, UiStyle.Alert, FontStyle.Bold);
+        status.AddComponent<LivesFlash>(f => { f.livesText = p.livesText; f.lostText = lost; });
+        FrontUi.Label(status, "FuelLabel", "Fuel", new Vector2(50f, 118f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);
+        p.fuelImage = FrontUi.Bar(status, "FuelGauge", new Vector2(135f, 118f), new Vector2(110f, 22f), UiStyle.Good);
+        status.AddComponent<FuelGaugeLook>(g => g.gauge = p.fuelImage);
 
-        SceneObject wait = FrontUi.Panel(p.gameUI, "StopWait", new Vector2(640f, 620f), new Vector2(250f, 34f), Panel);
-        FrontUi.Label(wait, "Label", "Stop", new Vector2(36f, 17f), new Vector2(60f, 30f), 20f, FrontUi.Muted);
-        p.stopIndicator = FrontUi.Bar(wait, "Fill", new Vector2(150f, 17f), new Vector2(170f, 20f), FrontUi.Accent, 0f);
+        SceneObject wait = FrontUi.Panel(p.gameUI, "StopWait", new Vector2(640f, 616f), new Vector2(250f, 34f), UiStyle.HudReadout);
+        FrontUi.Label(wait, "Label", "Stop", new Vector2(36f, 17f), new Vector2(60f, 30f), UiStyle.Caption);
+        p.stopIndicator = FrontUi.Bar(wait, "Fill", new Vector2(150f, 17f), new Vector2(170f, 20f), UiStyle.Accent, 0f);
 
-        // The bar rests just above the top edge; each new text slides it down into view and back.
+        // The bar rests just above the top edge; each new text slides it down into view and back. Opaque, so it reads over anything.
         p.instructionBar = p.mainCanvas.Child("instructionBar");
-        p.instructionBar.AddComponent<Image>(i => { i.Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(760f, 84f)); i.AnchorToWindow = true; i.Color = new Color(20, 30, 52, 230); });
+        p.instructionBar.AddComponent<Image>(i =>
+        {
+            i.Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(760f, 84f));
+            i.AnchorToWindow = true;
+            UiStyle.Apply(i, UiStyle.CardPanel);
+            i.OutlineColor = UiStyle.Accent;
+        });
         p.instructionBar.AddComponent<SlidingBar>();
-        p.instructionBar.Child("Text").AddComponent<Text>(t => { t.Stretch(12f); t.FontSize = 30f; t.Color = Color.White; t.Wrap = true; });
+        p.instructionBar.Child("Text").AddComponent<Text>(t => { t.Stretch(12f); t.FontSize = 30f; t.Color = UiStyle.Ink; t.Style = FontStyle.Bold; t.Wrap = true; });
 
         // The map belongs to the in-level display, hidden with it through the intro.
         p.miniMap = p.gameUI.Child("miniMap");
@@ -65,6 +76,10 @@ public static class GamePlayHud
         walkPanel.AddComponent<Image>(i => { i.Place(new Vector2(0f, 1f), new Vector2(170f, -170f), new Vector2(250f, 250f)); i.Color = new Color(16, 24, 40, 120); i.Enabled = false; i.BlocksPointer = false; });
         Joystick stick = walkPanel.Child("Stick").AddComponent<Joystick>(j => j.Stretch(15f));
         p.walking = p.characterControlles.AddComponent<WalkingControls>(c => { c.Stick = stick; c.Panel = walkPanel; });
+
+        speedPanel.SetActive(false);
+        wait.SetActive(false);
+        p.gameUI.AddComponent<HudPhase>(h => { h.walkingControls = p.characterControlles; h.drivingOnly = new[] { speedPanel, wait }; });
 
         scene.Root("Fade").With<FadeOverlay>(f => f.Color = new Color(10, 14, 24));
         return p;

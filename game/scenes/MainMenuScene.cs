@@ -3,7 +3,10 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Ui;
 
-/// <summary>The main menu: play, help, more fun, rate us; the quit panel the back key opens; the help and credits panels.</summary>
+/// <summary>
+/// The main menu: play, help, more fun, rate us in a side panel flush with the window's left edge; the quit panel
+/// the back key opens; the help panel and the more-fun panel of challenges to try.
+/// </summary>
 public static class MainMenuScene
 {
     public const string HelpText =
@@ -15,11 +18,10 @@ public static class MainMenuScene
         "Stop inside a stop's marker and wait for the passengers.\n" +
         "Watch the clock, the fuel and your ten lives.";
 
-    public const string CreditsText =
-        "Busline\n\n" +
-        "Made with C#, Raylib and Jitter2.\n" +
-        "Every sound and shape is made in code.\n\n" +
-        "Thanks for playing!";
+    public const string CreditsText = "Busline: made with C#, Raylib and Jitter2. Every sound and shape is made in code.";
+
+    /// <summary>Width of the side panel in reference units.</summary>
+    public const float SideWidth = 460f;
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -31,29 +33,51 @@ public static class MainMenuScene
         MainMenu menu = controller.AddComponent<MainMenu>();
 
         SceneObject canvas = FrontUi.Canvas(scene, "Canvas");
-        FrontUi.Panel(canvas, "Side", new Vector2(230f, 360f), new Vector2(400f, 720f), FrontUi.Backdrop);
-        FrontUi.Label(canvas, "Title", StartUpScene.Title, new Vector2(230f, 110f), new Vector2(380f, 90f), 72f, FrontUi.Accent, FontStyle.Bold);
-        FrontUi.Label(canvas, "Subtitle", StartUpScene.Subtitle, new Vector2(230f, 170f), new Vector2(380f, 36f), 26f, FrontUi.Muted);
-        FrontUi.Button(canvas, "PlayButton", "PLAY", new Vector2(230f, 280f), new Vector2(300f, 80f), menu.PlayButton, FrontUi.Go, labelSize: 40f);
+        // Anchored to the window's left, top and bottom edges, so no strip of the street shows beside it in any window.
+        SceneObject side = canvas.Child("Side").With<Image>(i =>
+        {
+            i.AnchorMin = Vector2.Zero;
+            i.AnchorMax = new Vector2(0f, 1f);
+            i.OffsetMin = Vector2.Zero;
+            i.OffsetMax = new Vector2(SideWidth, 0f);
+            i.AnchorToWindow = true;
+            UiStyle.Apply(i, UiStyle.BackdropPanel);
+        });
+        float x = SideWidth / 2f;
+        FrontUi.Label(side, "Title", StartUpScene.Title, new Vector2(x, 110f), new Vector2(400f, 90f), UiStyle.Title with { Size = 72f });
+        FrontUi.Label(side, "Subtitle", StartUpScene.Subtitle, new Vector2(x, 170f), new Vector2(400f, 36f), UiStyle.Caption with { Size = UiStyle.BodySize });
+        FrontUi.Button(side, "PlayButton", "PLAY", new Vector2(x, 280f), new Vector2(320f, 80f), UiStyle.GoButton with { LabelSize = 40f }, menu.PlayButton);
 
-        SceneObject help = null!, credits = null!;
-        FrontUi.Button(canvas, "HelpButton", "Help", new Vector2(230f, 390f), new Vector2(300f, 60f), () => { menu.HelpButton(); help.SetActive(true); });
-        FrontUi.Button(canvas, "MoreFunButton", "More Fun", new Vector2(230f, 470f), new Vector2(300f, 60f), () => { menu.MoreFunButton(); credits.SetActive(true); });
-        FrontUi.Button(canvas, "RateUsButton", "Rate Us", new Vector2(230f, 550f), new Vector2(300f, 60f), menu.RateUsButton);
-        FrontUi.Label(canvas, "BackHint", "Esc: quit", new Vector2(230f, 680f), new Vector2(300f, 30f), 20f, FrontUi.Muted);
+        SceneObject help = null!, moreFun = null!;
+        FrontUi.Button(side, "HelpButton", "Help", new Vector2(x, 390f), new Vector2(320f, 60f), UiStyle.PlainButton, () => { menu.HelpButton(); help.SetActive(true); });
+        FrontUi.Button(side, "MoreFunButton", "More Fun", new Vector2(x, 470f), new Vector2(320f, 60f), UiStyle.PlainButton, () => { menu.MoreFunButton(); moreFun.SetActive(true); });
+        FrontUi.Button(side, "RateUsButton", "Rate Us", new Vector2(x, 550f), new Vector2(320f, 60f), UiStyle.PlainButton, menu.RateUsButton);
+        // Kept at the panel's foot, whatever the window's height.
+        FrontUi.Label(side, "BackHint", "Esc: quit", Vector2.Zero, new Vector2(320f, 30f), UiStyle.Caption)
+            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(320f, 30f));
         yield return 0.7f;
 
         SceneObject helpCard = FrontUi.Dialog(canvas, "HelpPanel", "How to play", new Vector2(760f, 500f), out help);
-        FrontUi.Label(helpCard, "Text", HelpText, new Vector2(380f, 250f), new Vector2(680f, 320f), 26f);
-        FrontUi.Button(helpCard, "Close", "Close", new Vector2(380f, 450f), new Vector2(200f, 56f), () => help.SetActive(false));
+        FrontUi.Label(helpCard, "Text", HelpText, new Vector2(380f, 250f), new Vector2(680f, 320f), UiStyle.Body);
+        FrontUi.Button(helpCard, "Close", "Close", new Vector2(380f, 450f), new Vector2(200f, 56f), UiStyle.PlainButton, () => help.SetActive(false));
 
-        SceneObject creditsCard = FrontUi.Dialog(canvas, "MoreFunPanel", "More fun", new Vector2(700f, 440f), out credits);
-        FrontUi.Label(creditsCard, "Text", CreditsText, new Vector2(350f, 220f), new Vector2(620f, 260f), 28f);
-        FrontUi.Button(creditsCard, "Close", "Close", new Vector2(350f, 390f), new Vector2(200f, 56f), () => credits.SetActive(false));
+        SceneObject funCard = FrontUi.Dialog(canvas, "MoreFunPanel", "More fun", new Vector2(760f, 520f), out moreFun);
+        FrontUi.Label(funCard, "Intro", "Challenges to try on the road", new Vector2(380f, 92f), new Vector2(680f, 34f), UiStyle.Caption with { Size = UiStyle.BodySize - 2f });
+        var goals = new Text[FunChallenges.Goals.Length];
+        var progress = new Text[FunChallenges.Goals.Length];
+        for (int i = 0; i < goals.Length; i++)
+        {
+            float y = 145f + 52f * i;
+            goals[i] = FrontUi.Label(funCard, "Goal" + (i + 1), FunChallenges.Goals[i].Text, new Vector2(300f, y), new Vector2(520f, 40f), UiStyle.Body, TextAlign.Left);
+            progress[i] = FrontUi.Label(funCard, "Progress" + (i + 1), "", new Vector2(620f, y), new Vector2(200f, 40f), UiStyle.Value, TextAlign.Right);
+        }
+        FrontUi.Label(funCard, "Credits", CreditsText, new Vector2(380f, 412f), new Vector2(680f, 30f), UiStyle.Caption with { Size = 18f });
+        FrontUi.Button(funCard, "Close", "Close", new Vector2(380f, 470f), new Vector2(200f, 56f), UiStyle.PlainButton, () => moreFun.SetActive(false));
+        moreFun.AddComponent<FunChallenges>(c => { c.goalTexts = goals; c.progressTexts = progress; });
 
         SceneObject quitCard = FrontUi.Dialog(canvas, "QuitDailog", "Quit the game?", new Vector2(560f, 260f), out SceneObject quit);
-        FrontUi.Button(quitCard, "Yes", "Yes", new Vector2(150f, 170f), new Vector2(200f, 64f), menu.QuitYesButton, FrontUi.Stop);
-        FrontUi.Button(quitCard, "No", "No", new Vector2(410f, 170f), new Vector2(200f, 64f), menu.QuitNoButton, FrontUi.Go);
+        FrontUi.Button(quitCard, "Yes", "Yes", new Vector2(150f, 170f), new Vector2(200f, 64f), UiStyle.StopButton, menu.QuitYesButton);
+        FrontUi.Button(quitCard, "No", "No", new Vector2(410f, 170f), new Vector2(200f, 64f), UiStyle.GoButton, menu.QuitNoButton);
 
         SceneObject loading = FrontUi.LoadingPanel(canvas, out Image bar);
         menu.quitDailog = quit;

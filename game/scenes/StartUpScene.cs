@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
-using Platform.Ui;
 
 /// <summary>The first scene: display settings, the game's title over a bus at the kerb, then on to the main menu.</summary>
 public static class StartUpScene
@@ -18,10 +17,12 @@ public static class StartUpScene
         yield return 0.6f;
 
         SceneObject canvas = FrontUi.Canvas(scene, "Canvas");
-        FrontUi.Panel(canvas, "Band", new Vector2(640f, 130f), new Vector2(1280f, 200f), new Color(18, 28, 48, 200));
-        FrontUi.Label(canvas, "Title", Title, new Vector2(640f, 110f), new Vector2(1000f, 110f), 96f, FrontUi.Accent, FontStyle.Bold);
-        FrontUi.Label(canvas, "Subtitle", Subtitle, new Vector2(640f, 190f), new Vector2(800f, 40f), 30f, Color.White);
-        FrontUi.Label(canvas, "Wait", "Starting...", new Vector2(640f, 680f), new Vector2(600f, 36f), 24f, Color.White);
+        FrontUi.Panel(canvas, "Band", new Vector2(640f, 130f), new Vector2(1280f, 200f), UiStyle.BackdropPanel);
+        FrontUi.Label(canvas, "Title", Title, new Vector2(640f, 110f), new Vector2(1000f, 110f), UiStyle.Title with { Size = 96f });
+        FrontUi.Label(canvas, "Subtitle", Subtitle, new Vector2(640f, 190f), new Vector2(800f, 40f), UiStyle.Body with { Size = 30f });
+        // On its own dark chip: the street behind it is bright.
+        FrontUi.Panel(canvas, "WaitChip", new Vector2(640f, 680f), new Vector2(220f, 44f), UiStyle.HudReadout);
+        FrontUi.Label(canvas, "Wait", "Starting...", new Vector2(640f, 680f), new Vector2(600f, 36f), UiStyle.Body with { Size = 24f });
         yield return 1f;
     }
 }

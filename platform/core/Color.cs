@@ -1,3 +1,5 @@
+using System;
+
 namespace Platform.Core;
 
 /// <summary>An sRGB colour with alpha, 0..255 a channel.</summary>
@@ -36,6 +38,33 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     {
         t = t < 0f ? 0f : t > 1f ? 1f : t;
         return new Color(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
+    }
+
+    /// <summary>This colour laid over <paramref name="background"/> by its alpha: the opaque colour the eye sees.</summary>
+    public Color Over(Color background)
+    {
+        float a = A / 255f;
+        Color under = background.A == 255 ? background : background.Over(Black);
+        return new Color(Mix(under.R, R, a), Mix(under.G, G, a), Mix(under.B, B, a));
+    }
+
+    /// <summary>The relative luminance of the opaque colour, 0 (black) to 1 (white), as the WCAG contrast rule defines it.</summary>
+    public float Luminance => 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+
+    /// <summary>
+    /// The WCAG contrast ratio of two opaque colours, 1 (none) to 21 (black on white); text wants 4.5 or more.
+    /// Alpha is ignored: lay a see-through colour over what is behind it first (<see cref="Over"/>).
+    /// </summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = a.Luminance, lb = b.Luminance;
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Linear(byte channel)
+    {
+        float c = channel / 255f;
+        return c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);

@@ -141,6 +141,13 @@ public sealed class HeadlessRunner : IDisposable
     /// <summary>Lets go of <paramref name="key"/> from the next frame on.</summary>
     public HeadlessRunner Release(Key key) { Engine.Input.Next.SetKey(key, false); return this; }
 
+    /// <summary>Presses and releases a key before the next frame, as a quick tap lands; two frames are run.</summary>
+    public HeadlessRunner Tap(Key key)
+    {
+        Hold(key).Release(key);
+        return Step(2);
+    }
+
     /// <summary>Presses a key for one frame and releases it on the next.</summary>
     public HeadlessRunner Press(Key key)
     {
@@ -168,6 +175,16 @@ public sealed class HeadlessRunner : IDisposable
         PointerAt(pixels).Step();
         PointerDown().Step();
         return PointerUp().Step();
+    }
+
+    /// <summary>
+    /// Moves the pointer to <paramref name="pixels"/> and presses and releases it before the next frame, as a touchpad
+    /// tap or a quick click lands: the first of the two frames run shows the press, the second the release.
+    /// </summary>
+    public HeadlessRunner Tap(Vector2 pixels)
+    {
+        PointerAt(pixels).PointerDown().PointerUp();
+        return Step(2);
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves in equal steps over <paramref name="frames"/> frames to <paramref name="to"/>, releases.</summary>

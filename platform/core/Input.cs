@@ -25,7 +25,9 @@ public enum PadButton { South = 0, East = 1, West = 2, North = 3, LeftShoulder =
 /// <summary>
 /// Input of the current frame. The window (or the headless runner) writes the raw state into
 /// <see cref="Next"/> before each frame; the engine latches it so that "pressed this frame"
-/// holds for exactly one frame.
+/// holds for exactly one frame. Every press the raw state counted shows as at least one frame down
+/// followed by a frame up, however short it was: a tap that came and went between two frames is
+/// down in the next frame and up in the one after, and two taps take four frames.
 /// </summary>
 public sealed class Input
 {
@@ -40,6 +42,10 @@ public sealed class Input
     private readonly float[] axes = new float[PadAxes];
     private readonly bool[] padHeld = new bool[PadButtons];
     private readonly bool[] padWasHeld = new bool[PadButtons];
+    // Presses counted in the raw state but not yet shown as a frame down.
+    private readonly int[] keysOwed = new int[(int)Key.Count];
+    private readonly int[] pointerOwed = new int[PointerButtons];
+    private readonly int[] padOwed = new int[PadButtons];
     private Vector2 lastPointer;
     private bool hasLastPointer;
 
@@ -94,12 +100,9 @@ public sealed class Input
     /// <summary>Copies <see cref="Next"/> into the current frame's state.</summary>
     internal void Latch()
     {
-        System.Array.Copy(held, wasHeld, held.Length);
-        System.Array.Copy(Next.Keys, held, held.Length);
-        System.Array.Copy(pointerHeld, pointerWasHeld, PointerButtons);
-        System.Array.Copy(Next.PointerButtons, pointerHeld, PointerButtons);
-        System.Array.Copy(padHeld, padWasHeld, PadButtons);
-        System.Array.Copy(Next.PadButtons, padHeld, PadButtons);
+        LatchButtons(held, wasHeld, Next.Keys, Next.KeyPresses, keysOwed);
+        LatchButtons(pointerHeld, pointerWasHeld, Next.PointerButtons, Next.PointerPresses, pointerOwed);
+        LatchButtons(padHeld, padWasHeld, Next.PadButtons, Next.PadPresses, padOwed);
         System.Array.Copy(Next.PadAxes, axes, PadAxes);
         PadConnected = Next.PadConnected;
         PointerPosition = Next.PointerPosition;
@@ -108,5 +111,27 @@ public sealed class Input
         hasLastPointer = true;
         Wheel = Next.Wheel;
         Next.Wheel = 0f;
+    }
+
+    private static void LatchButtons(bool[] held, bool[] wasHeld, bool[] raw, int[] presses, int[] owed)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            wasHeld[i] = held[i];
+            owed[i] += presses[i];
+            presses[i] = 0;
+            if (!held[i])
+            {
+                // An owed press shows as down even when it was let go before this frame began.
+                if (owed[i] > 0)
+                {
+                    owed[i]--;
+                    held[i] = true;
+                }
+                else held[i] = raw[i];
+            }
+            // Another press came while this one showed: show the release first, its press the frame after.
+            else held[i] = owed[i] <= 0 && raw[i];
+        }
     }
 }

@@ -52,6 +52,7 @@ internal sealed class GameWindow
         }
 
         if (!OpenWindow(engine.Display)) return 1;
+        MouseButtonEvents.Install(engine.Log);
         AudioDevice.Open(engine.Log);
         int exitCode = 0;
         var renderer = new ScreenRenderer(engine);

@@ -7,10 +7,16 @@ using RlPad = Raylib_cs.GamepadButton;
 
 namespace Platform.Render;
 
-/// <summary>Copies Raylib's keyboard, mouse and first gamepad into the engine's raw input once a frame.</summary>
+/// <summary>
+/// Copies Raylib's keyboard, mouse and first gamepad into the engine's raw input once a frame, with the presses
+/// that were already let go again by the time the frame began: keys from Raylib's queue of pressed keys, mouse
+/// buttons from <see cref="MouseButtonEvents"/>.
+/// </summary>
 internal static class InputReader
 {
     private static readonly RlKey[] Keys = BuildKeys();
+    private static readonly Key[] OursByRaylib = BuildReverse(Keys);
+    private static readonly RlMouse[] MouseButtons = { RlMouse.Left, RlMouse.Right, RlMouse.Middle };
 
     private static readonly (PadButton Ours, RlPad Theirs)[] PadButtons =
     {
@@ -27,14 +33,30 @@ internal static class InputReader
     /// <summary>The Raylib key for each of our keys, by <see cref="Key"/> value (Null for None).</summary>
     internal static RlKey KeyFor(Key key) => Keys[(int)key];
 
+    /// <summary>Our key for a Raylib key code, as the queue of pressed keys reports it; None for a key the game does not read.</summary>
+    internal static Key KeyFrom(int raylibCode) => (uint)raylibCode < (uint)OursByRaylib.Length ? OursByRaylib[raylibCode] : Key.None;
+
     public static void Read(RawInput into)
     {
         for (int k = 1; k < (int)Key.Count; k++) into.SetKey((Key)k, Rl.IsKeyDown(Keys[k]));
+        // Every key that went down since the last poll is queued; one that is up again was a tap.
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            Key ours = KeyFrom(code);
+            if (ours != Key.None && !Rl.IsKeyDown((RlKey)code)) into.TapKey(ours);
+        }
 
         into.PointerPosition = Rl.GetMousePosition();
-        into.SetPointerButton(PointerButton.Left, Rl.IsMouseButtonDown(RlMouse.Left));
-        into.SetPointerButton(PointerButton.Right, Rl.IsMouseButtonDown(RlMouse.Right));
-        into.SetPointerButton(PointerButton.Middle, Rl.IsMouseButtonDown(RlMouse.Middle));
+        for (int b = 0; b < MouseButtons.Length; b++)
+        {
+            var ours = (PointerButton)b;
+            bool wasDown = into.GetPointerButton(ours);
+            bool down = Rl.IsMouseButtonDown(MouseButtons[b]);
+            into.SetPointerButton(ours, down);
+            // Presses the window delivered beyond the one the state change shows were let go before this poll.
+            int taps = MouseButtonEvents.TakePresses(b) - (down && !wasDown ? 1 : 0);
+            for (int t = 0; t < taps; t++) into.TapPointer(ours);
+        }
         into.Wheel += Rl.GetMouseWheelMove();
 
         bool pad = Rl.IsGamepadAvailable(0);
@@ -50,6 +72,13 @@ internal static class InputReader
     }
 
     private static float Trigger(float v) => (v + 1f) * 0.5f;
+
+    private static Key[] BuildReverse(RlKey[] keys)
+    {
+        var ours = new Key[512];
+        for (int k = 1; k < keys.Length; k++) if ((int)keys[k] > 0 && (int)keys[k] < ours.Length) ours[(int)keys[k]] = (Key)k;
+        return ours;
+    }
 
     private static RlKey[] BuildKeys()
     {

@@ -25,6 +25,9 @@ public sealed class Button : Widget
     /// <summary>Look while not pressable (<see cref="Interactable"/> false).</summary>
     public Color DisabledColor { get; set; } = new(90, 90, 100, 200);
 
+    /// <summary>Radius of the rounded corners in reference units (never more than half the shorter side).</summary>
+    public float CornerRadius { get; set; } = 10f;
+
     /// <summary>A picture drawn over the rectangle, tinted by the current look's colour; none when null.</summary>
     public Picture? Picture { get; set; }
 

@@ -20,6 +20,15 @@ public sealed class Image : Widget
     /// <summary>The picture drawn, tinted by <see cref="Color"/>; a plain rectangle when null.</summary>
     public Picture? Picture { get; set; }
 
+    /// <summary>Radius of the rectangle's rounded corners in reference units; 0 for square corners. A picture is drawn square.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Colour of a line drawn along the rectangle's edge (inside it); none while fully transparent.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the edge line in reference units.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
     /// <summary>How a <see cref="FillAmount"/> below 1 shows; None always shows the whole image.</summary>
     public FillMethod Fill { get; set; } = FillMethod.None;
 

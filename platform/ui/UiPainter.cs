@@ -30,13 +30,15 @@ internal sealed unsafe class UiPainter
         for (int i = 0; i < layout.Count; i++)
         {
             ref readonly PlacedWidget p = ref layout[i];
+            if (!p.Drawn) continue;
             UiRect r = fit.ToScreen(p.Rect);
             switch (p.Widget)
             {
-                case Image img: DrawImage(img, r); break;
+                case Image img: DrawImage(img, r, fit.Scale); break;
                 case Text t: DrawText(t.Value, r, t.FontSize * fit.Scale, t.Color, t.Align, t.VerticalAlign, t.Style, t.Wrap); break;
                 case Button b: DrawButton(b, r, fit.Scale); break;
                 case Joystick j: DrawStick(j, r); break;
+                case Confetti c: DrawConfetti(c, r, fit.Scale); break;
                 case DragArea d: if (d.Color.A > 0) Rl.Raylib.DrawRectangleRec(Rect(r), d.Color.ToRaylib()); break;
             }
         }
@@ -45,7 +47,21 @@ internal sealed unsafe class UiPainter
 
     private static Rl.Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private void DrawImage(Image img, UiRect r)
+    // Raylib rounds corners by a share of the shorter side; this turns a radius in pixels into that share.
+    private static float Roundness(UiRect r, float radiusPixels)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(2f * radiusPixels / shorter, 0f, 1f);
+    }
+
+    private void DrawImage(Image img, UiRect r, float scale)
+    {
+        DrawImageFill(img, r, scale);
+        // The edge is drawn even over a clear fill, so an outline alone makes a frame or a ring.
+        if (img.OutlineColor.A > 0 && img.OutlineWidth > 0f) DrawEdge(r, img.CornerRadius * scale, MathF.Max(1f, img.OutlineWidth * scale), img.OutlineColor.ToRaylib());
+    }
+
+    private void DrawImageFill(Image img, UiRect r, float scale)
     {
         Rl.Color tint = img.Color.ToRaylib();
         float f = img.Fill == FillMethod.None ? 1f : img.FillAmount;
@@ -64,7 +80,14 @@ internal sealed unsafe class UiPainter
             var src = new Rl.Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
             Rl.Raylib.DrawTexturePro(t, src, Rect(shown), Vector2.Zero, 0f, tint);
         }
+        else if (img.CornerRadius > 0f) Rl.Raylib.DrawRectangleRounded(Rect(shown), Roundness(shown, img.CornerRadius * scale), 8, tint);
         else Rl.Raylib.DrawRectangleRec(Rect(shown), tint);
+    }
+
+    private static void DrawEdge(UiRect r, float radiusPixels, float width, Rl.Color color)
+    {
+        if (radiusPixels > 0f) Rl.Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radiusPixels), 8, width, color);
+        else Rl.Raylib.DrawRectangleLinesEx(Rect(r), width, color);
     }
 
     // A clockwise sweep from the top, clipped to the rectangle: a fan of triangles whose outer points run along its edges.
@@ -136,14 +159,32 @@ internal sealed unsafe class UiPainter
         if (b.Picture != null) Rl.Raylib.DrawTexturePro(TextureOf(b.Picture), new Rl.Rectangle(0, 0, b.Picture.Width, b.Picture.Height), rect, Vector2.Zero, 0f, look);
         else
         {
-            Rl.Raylib.DrawRectangleRounded(rect, 0.25f, 8, look);
+            float roundness = Roundness(r, b.CornerRadius * scale);
+            Rl.Raylib.DrawRectangleRounded(rect, roundness, 8, look);
             var edge = new Rl.Color((byte)(look.R * 0.6f), (byte)(look.G * 0.6f), (byte)(look.B * 0.6f), look.A);
-            Rl.Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, MathF.Max(1f, 2f * scale), edge);
+            Rl.Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(1f, 2f * scale), edge);
         }
         if (b.Label.Length > 0)
         {
             Color labelColor = b.Interactable ? b.LabelColor : b.LabelColor.WithAlpha((byte)(b.LabelColor.A / 2));
             DrawText(b.Label, r, b.LabelSize * scale, labelColor, TextAlign.Center, TextVerticalAlign.Middle, FontStyle.Bold, wrap: false);
+        }
+    }
+
+    // Each piece turns about its long axis: its drawn width follows the cosine of the turn, as paper catching the light.
+    private static void DrawConfetti(Confetti c, UiRect r, float scale)
+    {
+        Color[] colors = c.Colors;
+        if (colors.Length == 0) return;
+        float w = c.PieceSize.X * scale, h = c.PieceSize.Y * scale;
+        for (int i = 0; i < c.PieceCount; i++)
+        {
+            ref readonly Confetti.Piece p = ref c[i];
+            if (p.Y < -0.05f) continue;
+            float x = r.X + (p.X + c.Sway(p)) * r.Width, y = r.Y + p.Y * r.Height;
+            float shown = MathF.Max(1f, w * MathF.Abs(MathF.Cos(p.Turn)));
+            var rect = new Rl.Rectangle(x, y, shown, h);
+            Rl.Raylib.DrawRectanglePro(rect, new Vector2(shown * 0.5f, h * 0.5f), p.Turn * 30f, colors[p.Color % colors.Length].ToRaylib());
         }
     }
 

@@ -55,6 +55,15 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
         return ui.layout.TryGetRect(widget, out UiRect placed) ? placed : widget.LayoutIn(ParentRect(widget.Owner));
     }
 
+    /// <summary>Whether the widget is on screen and drawn: active, enabled, and not under a <see cref="WidgetGroup"/> whose drawing is hidden.</summary>
+    public static bool IsDrawn(Widget widget)
+    {
+        if (!widget.IsActiveAndEnabled) return false;
+        UiSystem ui = widget.Engine.System<UiSystem>();
+        ui.layout.Build(ui.canvases, ui.widgets, ui.WindowRect);
+        return ui.layout.IsDrawn(widget);
+    }
+
     /// <summary>The widget's rectangle in window pixels (y down) at the engine's current window size.</summary>
     public static UiRect ScreenRect(Widget widget)
         => widget.Engine.System<UiSystem>().Fit.ToScreen(CanvasRect(widget));

@@ -10,6 +10,10 @@ public static class UiTestExtensions
     public static HeadlessRunner ClickOn(this HeadlessRunner run, Widget widget)
         => run.Click(UiSystem.ScreenCenter(widget));
 
+    /// <summary>Presses and releases at the widget's centre before the next frame, as a quick tap lands (two frames in all).</summary>
+    public static HeadlessRunner TapOn(this HeadlessRunner run, Widget widget)
+        => run.Tap(UiSystem.ScreenCenter(widget));
+
     /// <summary>
     /// Presses at the widget's centre and drags by <paramref name="deltaPixelsYUp"/> window pixels in
     /// <paramref name="frames"/> equal moves, then releases. The delta is in the drag events' own sense,

@@ -10,6 +10,8 @@ internal struct PlacedWidget
 {
     public Widget Widget;
     public UiRect Rect;
+    /// <summary>False under a <see cref="WidgetGroup"/> whose drawing is hidden: laid out and hit, not drawn.</summary>
+    public bool Drawn;
 }
 
 /// <summary>
@@ -52,7 +54,7 @@ internal sealed class WidgetLayout
             Widget w = widgets[i];
             if (w.IsActiveAndEnabled && IsLooseRoot(w.Owner)) AddRoot(w.Owner, 0, w.ActivationOrder);
         }
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Object, UiRect.FullCanvas, isRoot: true, onCanvas: true);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i].Object, UiRect.FullCanvas, isRoot: true, onCanvas: true, drawn: DrawnFromAbove(roots[i].Object));
     }
 
     /// <summary>The widget that takes the pointer at a canvas point: the top-most blocking widget hit, handed up to the nearest parent that handles the pointer.</summary>
@@ -78,6 +80,13 @@ internal sealed class WidgetLayout
         return false;
     }
 
+    /// <summary>Whether the widget was placed in the last build and is drawn (not under a hidden group).</summary>
+    public bool IsDrawn(Widget w)
+    {
+        for (int i = 0; i < Count; i++) if (items[i].Widget == w) return items[i].Drawn;
+        return false;
+    }
+
     private static Widget HandlerFor(Widget hit)
     {
         if (hit.HandlesPointer) return hit;
@@ -89,6 +98,17 @@ internal sealed class WidgetLayout
             if (o.GetComponent<Canvas>() != null) break;
         }
         return hit;
+    }
+
+    // A root below a hidden group (a loose widget under a panel object, say) is hidden with it.
+    private static bool DrawnFromAbove(SceneObject root)
+    {
+        for (SceneObject? p = root.Parent; p != null; p = p.Parent)
+        {
+            WidgetGroup? g = p.GetComponent<WidgetGroup>();
+            if (g != null && g.Enabled && !g.Drawn) return false;
+        }
+        return true;
     }
 
     // A widget tree with no canvas above it still shows, as if on a canvas of order 0.
@@ -110,11 +130,13 @@ internal sealed class WidgetLayout
     }
 
     // onCanvas: parentRect is the canvas itself, not some widget's rectangle.
-    private void Visit(SceneObject o, UiRect parentRect, bool isRoot, bool onCanvas)
+    private void Visit(SceneObject o, UiRect parentRect, bool isRoot, bool onCanvas, bool drawn)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         // A canvas further down is a root of its own, drawn in its own sort order.
         if (!isRoot && o.GetComponent<Canvas>() != null) return;
+        WidgetGroup? group = o.GetComponent<WidgetGroup>();
+        if (group != null && group.Enabled && !group.Drawn) drawn = false;
         UiRect passed = parentRect;
         bool first = true;
         var comps = o.ComponentList;
@@ -124,16 +146,16 @@ internal sealed class WidgetLayout
             UiRect r = w.LayoutIn(onCanvas && w.AnchorToWindow ? window : parentRect);
             if (first) { passed = r; first = false; }
             // A cover stretched over the canvas fills the window; what it holds keeps the canvas's layout.
-            if (w.Enabled) Add(w, onCanvas && w.IsFullStretch ? w.LayoutIn(window) : r);
+            if (w.Enabled) Add(w, onCanvas && w.IsFullStretch ? w.LayoutIn(window) : r, drawn);
         }
         bool childrenOnCanvas = onCanvas && first;
         var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], passed, isRoot: false, onCanvas: childrenOnCanvas);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], passed, isRoot: false, onCanvas: childrenOnCanvas, drawn);
     }
 
-    private void Add(Widget w, UiRect r)
+    private void Add(Widget w, UiRect r, bool drawn)
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count++] = new PlacedWidget { Widget = w, Rect = r };
+        items[Count++] = new PlacedWidget { Widget = w, Rect = r, Drawn = drawn };
     }
 }

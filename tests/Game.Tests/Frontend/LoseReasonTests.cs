@@ -40,10 +40,10 @@ public class LoseReasonTests
 
     [Theory]
     [InlineData(0, LoseReason.OutOfLives, UIManager1.NoLivesReason)]
-    [InlineData(7, LoseReason.HitPedestrian, UIManager1.OtherReason)]
-    [InlineData(7, LoseReason.BusInFire, UIManager1.OtherReason)]
-    [InlineData(10, LoseReason.DriverInFire, UIManager1.OtherReason)]
-    public void ALossWithTimeAndFuelLeftNamesSpentLivesOrElseJustAsksForAnotherTry(int lives, LoseReason lost, string reason)
+    [InlineData(7, LoseReason.HitPedestrian, UIManager1.PedestrianReason)]
+    [InlineData(7, LoseReason.BusInFire, UIManager1.BusFireReason)]
+    [InlineData(10, LoseReason.DriverInFire, UIManager1.DriverFireReason)]
+    public void ALossWithTimeAndFuelLeftSaysWhatEndedIt(int lives, LoseReason lost, string reason)
     {
         using HeadlessRunner run = GamePlayRun.LevelOneDriving();
         GameManager level = run.Get<GameManager>();

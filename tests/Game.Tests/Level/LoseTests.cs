@@ -23,6 +23,16 @@ public class LoseTests
         LoseReason.DriverInFire,
     };
 
+    public static TheoryData<LoseReason, string> PathTexts => new()
+    {
+        { LoseReason.TimeUp, UIManager1.TimeUpReason },
+        { LoseReason.OutOfFuel, UIManager1.NoFuelReason },
+        { LoseReason.OutOfLives, UIManager1.NoLivesReason },
+        { LoseReason.HitPedestrian, UIManager1.PedestrianReason },
+        { LoseReason.BusInFire, UIManager1.BusFireReason },
+        { LoseReason.DriverInFire, UIManager1.DriverFireReason },
+    };
+
     /// <summary>
     /// Level 1 with what every loss path needs: an untagged block and a pedestrian ahead of the bus's lane, a fire
     /// the bus can drive into, a fire the driver can walk into, and a results panel with its reason line and loss sound.
@@ -145,6 +155,23 @@ public class LoseTests
         f.Run.RunSeconds(2f);
         Assert.Equal(path, f.Gm.LoseReason);
         Assert.Equal(1, Sound(f).PlayCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(PathTexts))]
+    public void EachLossPathPutsItsOwnReasonOnThePanel(LoseReason path, string text)
+    {
+        using LevelFixture f = LoseBy(path);
+
+        Assert.Equal(text, ReasonShown(f));
+    }
+
+    [Fact]
+    public void NoTwoWaysOfLosingShareAReasonAndOnlyABareLossJustAsksForAnotherTry()
+    {
+        var seen = new System.Collections.Generic.HashSet<string>();
+        foreach (LoseReason r in Enum.GetValues<LoseReason>()) Assert.True(seen.Add(UIManager1.LoseReasonText(r)), $"{r} shares its text");
+        Assert.Equal(UIManager1.OtherReason, UIManager1.LoseReasonText(LoseReason.None));
     }
 
     [Theory]

@@ -32,4 +32,13 @@ public class KeyMapTests
     {
         Assert.Equal(theirs, InputReader.KeyFor(ours));
     }
+
+    [Fact]
+    public void EveryKeyOfTheKeyboardTheGameReadsMapsBackToItsOwnKey()
+    {
+        for (Key k = Key.None + 1; k < Key.Count; k++) Assert.Equal(k, InputReader.KeyFrom((int)InputReader.KeyFor(k)));
+        Assert.Equal(Key.None, InputReader.KeyFrom((int)Raylib_cs.KeyboardKey.CapsLock));
+        Assert.Equal(Key.None, InputReader.KeyFrom(-1));
+        Assert.Equal(Key.None, InputReader.KeyFrom(100_000));
+    }
 }
