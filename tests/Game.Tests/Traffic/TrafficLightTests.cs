@@ -141,8 +141,11 @@ public class TrafficLightTests
             Assert.False(head.lamps!.Owner.IsStatic);
             Assert.Equal(Color.White, head.lamps.Color);
             Assert.True(head.Owner.FindChild("Pole")!.IsStatic);
-            Assert.True(head.Owner.FindChild("Housing")!.IsStatic);
         }
+        // Every pole and housing of the city in one merged piece of scenery.
+        SceneObject poles = run.Find("TrafficLights").FindChild("Poles")!;
+        Assert.True(poles.GetChild(0).IsStatic);
+        Assert.Equal(poles.ChildCount, merged);
     }
 
     [Theory]
