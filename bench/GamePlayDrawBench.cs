@@ -17,7 +17,7 @@ public sealed class GamePlayDrawBench : ICustomBench
 
     public string Name => "gameplay";
 
-    public string Description => "frame time of GamePlay level 1 drawn at 1280x720 while driving (median, p99 of 600 frames); --headless: steps alone, 6,000 frames";
+    public string Description => "frame time of GamePlay level 1 drawn at 1280x720 while driving (median, p99 of 600 frames), and the minimap drawn alone; --headless: steps alone, 6,000 frames";
 
     public int Run(string[] args)
     {
@@ -44,13 +44,40 @@ public sealed class GamePlayDrawBench : ICustomBench
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int drawCalls = renderer.DrawCalls;
+        var (minimap, empty) = MinimapAlone(engine, clock);
         renderer.Dispose();
         Rl.CloseWindow();
         Console.WriteLine($"GamePlay drawn, level 1, quality {engine.Display.QualityLevel}, {Frames} frames after {WarmUp} warm-up");
         Console.WriteLine($"  frame (step + draw) median {Percentile(times, 0.5):0.00} ms   p99 {Percentile(times, 0.99):0.00} ms   max {Percentile(times, 1.0):0.00} ms");
         Console.WriteLine($"  step alone          median {Percentile(stepTimes, 0.5):0.00} ms   p99 {Percentile(stepTimes, 0.99):0.00} ms");
         Console.WriteLine($"  {drawCalls} draw calls in the last frame; {allocated} bytes allocated over the measured frames");
+        Console.WriteLine($"  minimap alone       median {Percentile(minimap, 0.5):0.00} ms   p99 {Percentile(minimap, 0.99):0.00} ms   (an empty frame {Percentile(empty, 0.5):0.00} ms)");
         return 0;
+    }
+
+    // The map drawn on its own in a cleared frame, against the same frame without it, while the bus drives on.
+    private static (double[] Map, double[] Empty) MinimapAlone(Engine engine, Stopwatch clock)
+    {
+        const int frames = 300;
+        Platform.Overlays.MinimapLayer layer = engine.System<Platform.Overlays.MinimapLayer>();
+        var map = new double[frames];
+        var empty = new double[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            engine.Step(1f / 60f);
+            clock.Restart();
+            Rl.BeginDrawing();
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            layer.DrawScreen();
+            Rl.EndDrawing();
+            map[f] = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            Rl.BeginDrawing();
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            Rl.EndDrawing();
+            empty[f] = clock.Elapsed.TotalMilliseconds;
+        }
+        return (map, empty);
     }
 
     private static int Headless()
