@@ -43,6 +43,7 @@ public static class LevelPictures
         return pictures;
     }
 
+    /// <summary>The picture of level <paramref name="level"/> (1 to 15).</summary>
     public static Picture Make(int level) => Draw(GamePlayLevels.All[level - 1], City.Shared);
 
     /// <summary>The stretch of city a level's picture shows: its start, stops, fuel station and the way between them, with room round them.</summary>
@@ -67,6 +68,7 @@ public static class LevelPictures
     /// <summary>Where a spot's station (or the bus at the start) stands, plan-view metres: in its lane.</summary>
     public static Vector2 Where(RoadSpot spot) => Flat.Of(spot.Lane);
 
+    /// <summary>The picture of <paramref name="plan"/> drawn from <paramref name="city"/>.</summary>
     public static Picture Draw(LevelPlan plan, City city)
     {
         LevelPictureView view = ViewOf(plan, city);
