@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using Platform.Core;
 using Platform.Render;
+using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
 
@@ -13,7 +14,7 @@ public sealed class GamePlayDrawBench : ICustomBench
 {
     public string Name => "gameplay";
 
-    public string Description => "frame time of GamePlay level 1 drawn at 1280x720 while driving (median, p99 of 600 frames); --headless: steps alone, 6,000 frames";
+    public string Description => "frame time of GamePlay level 1 drawn at 1280x720 while driving (median, p99 of 600 frames), and the minimap drawn alone; --headless: steps alone, 6,000 frames";
 
     public int Run(string[] args)
     {
@@ -24,14 +25,41 @@ public sealed class GamePlayDrawBench : ICustomBench
         var renderer = new ScreenRenderer(engine);
         DrawnTiming timing = DrawnFrames.Time(engine, renderer);
         int drawCalls = renderer.DrawCalls;
+        var (minimap, empty) = MinimapAlone(engine, new Stopwatch());
         renderer.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        Rl.CloseWindow();
         double[] times = timing.Frames, stepTimes = timing.Steps;
         Console.WriteLine($"GamePlay drawn, level 1, quality {engine.Display.QualityLevel}, {DrawnFrames.Frames} frames after {DrawnFrames.WarmUp} warm-up");
         Console.WriteLine($"  frame (step + draw) median {DrawnFrames.Percentile(times, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(times, 0.99):0.00} ms   max {DrawnFrames.Percentile(times, 1.0):0.00} ms");
         Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(stepTimes, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(stepTimes, 0.99):0.00} ms");
         Console.WriteLine($"  {drawCalls} draw calls in the last frame; {timing.Allocated} bytes allocated over the measured frames");
+        Console.WriteLine($"  minimap alone       median {DrawnFrames.Percentile(minimap, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(minimap, 0.99):0.00} ms   (an empty frame {DrawnFrames.Percentile(empty, 0.5):0.00} ms)");
         return 0;
+    }
+
+    // The map drawn on its own in a cleared frame, against the same frame without it, while the bus drives on.
+    private static (double[] Map, double[] Empty) MinimapAlone(Engine engine, Stopwatch clock)
+    {
+        const int frames = 300;
+        Platform.Overlays.MinimapLayer layer = engine.System<Platform.Overlays.MinimapLayer>();
+        var map = new double[frames];
+        var empty = new double[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            engine.Step(1f / 60f);
+            clock.Restart();
+            Rl.BeginDrawing();
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            layer.DrawScreen();
+            Rl.EndDrawing();
+            map[f] = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            Rl.BeginDrawing();
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            Rl.EndDrawing();
+            empty[f] = clock.Elapsed.TotalMilliseconds;
+        }
+        return (map, empty);
     }
 
     private static int Headless()

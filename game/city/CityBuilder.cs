@@ -20,6 +20,7 @@ public static class CityBuilder
         GroundBuilder.Build(root, city);
         RoadSurfaceBuilder.Build(root, city);
         DistrictBuilder.Build(root, city);
+        TrafficLightBuilder.Build(scene, city);
         CityLife.Build(scene);
 
         gate = scene.Root("Gate", GatePosition);

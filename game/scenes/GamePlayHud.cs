@@ -66,7 +66,7 @@ public static class GamePlayHud
 
         // The map belongs to the in-level display, hidden with it through the intro.
         p.miniMap = p.gameUI.Child("miniMap");
-        p.miniMap.Child("Overlay").With<MinimapOverlay>(m => { m.Span = 150f; m.Size = 0.25f; m.Corner = MinimapCorner.TopLeft; });
+        p.miniMap.Child("Overlay").With<MinimapOverlay>(m => { m.Span = 150f; m.Size = 0.25f; m.Corner = MinimapCorner.TopLeft; m.Roads = CityPlan.Minimap(City.Shared); });
 
         p.busControlles = scene.Root("busControlles").Inactive();
         p.driving = DrivingPad.Build(p.busControlles, p.busControlles);

@@ -5,7 +5,11 @@ using Platform.Render;
 
 namespace Platform.Overlays;
 
-/// <summary>Gathers the footprints of a scene's static scenery (static objects with a mesh), lowest top first.</summary>
+/// <summary>
+/// Gathers the footprints of a scene's static scenery (static objects with a mesh), lowest top first.
+/// Meshes with colours of their own are geometry merged in code (a city's roads, a district's pieces): their
+/// bounds are no outline of them, so they are left out; a map is handed such shapes as <see cref="MinimapRoads"/>.
+/// </summary>
 public static class MinimapFootprints
 {
     /// <summary>Fills <paramref name="into"/> with the footprints of every static object with a mesh in <paramref name="scene"/>, active or not.</summary>
@@ -23,7 +27,7 @@ public static class MinimapFootprints
         if (o.IsStatic)
         {
             MeshRenderer? r = o.GetComponent<MeshRenderer>();
-            if (r?.Mesh != null && r.Mesh.Positions.Length > 0) into.Add(Outline(o, r, bounds));
+            if (r?.Mesh != null && r.Mesh.Positions.Length > 0 && r.Mesh.Colors == null) into.Add(Outline(o, r, bounds));
         }
         for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), into, bounds);
     }

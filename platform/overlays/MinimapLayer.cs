@@ -11,7 +11,8 @@ namespace Platform.Overlays;
 /// <summary>
 /// Keeps the minimaps and markers of the scene and draws the first live minimap in its corner, under
 /// the widgets (screen order 50). Scenery footprints are gathered once per scene, the first time a
-/// map needs them; markers and the target are read every frame. Headless runs never draw.
+/// map needs them; markers and the target are read every frame. Of the map's roads, a frame draws only
+/// the lines whose bounds reach the map's window, and of those the segments inside it. Headless runs never draw.
 /// </summary>
 public sealed class MinimapLayer : EngineSystem, IScreenLayer
 {
@@ -19,6 +20,9 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
     private readonly List<MinimapMarker> markers = new();
     private readonly List<MinimapFootprint> footprints = new();
     private Scene? footprintsOf;
+
+    /// <summary>Roads are drawn over footprints whose top is at most this high, metres (grounds, pavements, lawns), and under the rest.</summary>
+    public const float GroundTop = 0.5f;
 
     /// <summary>Over the 3D view, under widgets (100) and the fade (1000).</summary>
     public int ScreenOrder => 50;
@@ -89,20 +93,11 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
         Raylib.BeginScissorMode((int)x, (int)y, (int)side, (int)side);
 
         IReadOnlyList<MinimapFootprint> scenery = Footprints;
-        for (int i = 0; i < scenery.Count; i++)
-        {
-            MinimapFootprint f = scenery[i];
-            if (f.Owner.IsDestroyed || !f.Owner.ActiveInHierarchy) continue;
-            Vector2 c = f.Centre;
-            Vector2 mc = view.Project(new Vector3(c.X, 0f, c.Y));
-            float reach = f.Radius * perMetre;
-            if (MathF.Abs(mc.X) - reach > 1.5f || MathF.Abs(mc.Y) - reach > 1.5f) continue;
-            Vector2 a = ToScreen(view, f.A, centre, half), b = ToScreen(view, f.B, centre, half);
-            Vector2 cc = ToScreen(view, f.C, centre, half), d = ToScreen(view, f.D, centre, half);
-            Raylib_cs.Color col = Shade(f.Color).ToRaylib();
-            Triangle(a, b, cc, col);
-            Triangle(a, cc, d, col);
-        }
+        int low = 0;
+        while (low < scenery.Count && scenery[low].Top <= GroundTop) low++;
+        DrawFootprints(scenery, 0, low, view, perMetre, centre, half);
+        if (map.Roads != null) DrawRoads(map.Roads, map, view, perMetre, centre, half);
+        DrawFootprints(scenery, low, scenery.Count, view, perMetre, centre, half);
 
         for (int i = 0; i < markers.Count; i++)
         {
@@ -119,6 +114,69 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
         DrawArrow(map, centre, side);
         Raylib.EndScissorMode();
         Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
+    }
+
+    private static void DrawFootprints(IReadOnlyList<MinimapFootprint> scenery, int from, int to, in MinimapView view, float perMetre, Vector2 centre, float half)
+    {
+        for (int i = from; i < to; i++)
+        {
+            MinimapFootprint f = scenery[i];
+            if (f.Owner.IsDestroyed || !f.Owner.ActiveInHierarchy) continue;
+            Vector2 c = f.Centre;
+            Vector2 mc = view.Project(new Vector3(c.X, 0f, c.Y));
+            float reach = f.Radius * perMetre;
+            if (MathF.Abs(mc.X) - reach > 1.5f || MathF.Abs(mc.Y) - reach > 1.5f) continue;
+            Vector2 a = ToScreen(view, f.A, centre, half), b = ToScreen(view, f.B, centre, half);
+            Vector2 cc = ToScreen(view, f.C, centre, half), d = ToScreen(view, f.D, centre, half);
+            Raylib_cs.Color col = Shade(f.Color).ToRaylib();
+            Triangle(a, b, cc, col);
+            Triangle(a, cc, d, col);
+        }
+    }
+
+    private static void DrawRoads(MinimapRoads roads, MinimapOverlay map, in MinimapView view, float perMetre, Vector2 centre, float half)
+    {
+        Raylib_cs.Color col = map.RoadColor.ToRaylib();
+        float pixelsPerMetre = perMetre * half;
+        // The window turns with the target: whatever it shows lies within half its diagonal of the centre.
+        Vector2 mid = view.Centre;
+        float reach = 1.5f / perMetre;
+        List<Vector2> points = roads.Points;
+        List<MinimapRoads.Line> lines = roads.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            MinimapRoads.Line line = lines[i];
+            if (line.Max.X < mid.X - reach || line.Min.X > mid.X + reach || line.Max.Y < mid.Y - reach || line.Min.Y > mid.Y + reach) continue;
+            float width = line.HalfWidth * pixelsPerMetre;
+            // Segments wholly beyond one edge of the map (with the road's width) are left out; the scissor trims the rest.
+            float lo = -half - width, hi = half + width;
+            Vector2 a = ToScreen(view, points[line.First], centre, half) - centre;
+            for (int k = 1; k < line.Count; k++)
+            {
+                Vector2 b = ToScreen(view, points[line.First + k], centre, half) - centre;
+                bool outside = (a.X < lo && b.X < lo) || (a.X > hi && b.X > hi) || (a.Y < lo && b.Y < lo) || (a.Y > hi && b.Y > hi);
+                if (!outside) Strip(centre + a, centre + b, width, col);
+                a = b;
+            }
+        }
+        List<MinimapRoads.Disc> discs = roads.Discs;
+        for (int i = 0; i < discs.Count; i++)
+        {
+            MinimapRoads.Disc d = discs[i];
+            if (Vector2.Distance(d.Centre, mid) - d.Radius > reach) continue;
+            Raylib.DrawCircleV(ToScreen(view, d.Centre, centre, half), d.Radius * pixelsPerMetre, col);
+        }
+    }
+
+    // A straight piece of road from a to b on the screen, width either side of its middle, in pixels.
+    private static void Strip(Vector2 a, Vector2 b, float width, Raylib_cs.Color col)
+    {
+        Vector2 ab = b - a;
+        float len = ab.Length();
+        if (len < 1e-4f) return;
+        Vector2 across = new Vector2(-ab.Y, ab.X) * (width / len);
+        Triangle(a + across, b + across, b - across, col);
+        Triangle(a + across, b - across, a - across, col);
     }
 
     private static void DrawArrow(MinimapOverlay map, Vector2 centre, float side)

@@ -6,7 +6,7 @@ namespace Platform.Overlays;
 
 /// <summary>
 /// A map in a screen corner, seen from above, that follows a target object: the scene's static
-/// scenery as footprints, the markers of the scene, and an arrow for the target at the centre.
+/// scenery as footprints, the roads it is handed, the markers of the scene, and an arrow for the target at the centre.
 /// With <see cref="RotateWithTarget"/> the target's heading points up. Drawn by <see cref="MinimapLayer"/>.
 /// </summary>
 public sealed class MinimapOverlay : Component
@@ -31,6 +31,12 @@ public sealed class MinimapOverlay : Component
 
     /// <summary>Colour under the footprints, where the scene has no static scenery.</summary>
     public Color Background { get; set; } = new(38, 44, 52, 230);
+
+    /// <summary>The roads drawn over the ground and under everything taller, or null; handed over once per scene.</summary>
+    public MinimapRoads? Roads { get; set; }
+
+    /// <summary>Colour of the roads.</summary>
+    public Color RoadColor { get; set; } = new(214, 214, 206, 255);
 
     /// <summary>Colour of the frame around the map.</summary>
     public Color Border { get; set; } = new(240, 240, 240, 255);

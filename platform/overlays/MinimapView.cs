@@ -27,6 +27,9 @@ public readonly struct MinimapView
         else { cos = hy / len; sin = hx / len; }
     }
 
+    /// <summary>The world point at the map's centre: x and z, metres.</summary>
+    public Vector2 Centre => new(cx, cz);
+
     /// <summary>Where a world point lies on the map, in map units (the centre is 0,0; the edges are -1 and 1).</summary>
     public Vector2 Project(Vector3 world)
     {

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
 using Platform.Overlays;
@@ -144,6 +146,82 @@ public class MinimapTests
         Assert.Equal(new Vector2(10f, 0f), house.Centre);
         Assert.Equal(new Vector2(7f, -2f), house.A);
         Assert.Equal(new Vector2(13f, 2f), house.C);
+    }
+
+    [Fact]
+    public void StaticMeshesWithColoursOfTheirOwnAreMergedGeometryAndLeaveNoFootprint()
+    {
+        using var run = new HeadlessRunner();
+        // A whole network of roads merged in code: its bounds would paint the whole map.
+        var roads = new Mesh("roads",
+            new[] { new Vector3(-500f, 0f, -500f), new Vector3(500f, 0f, 500f), new Vector3(500f, 0f, -500f) },
+            new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }, new[] { 0, 1, 2 },
+            new[] { Color.Gray, Color.Gray, Color.Gray });
+        run.Load(s =>
+        {
+            SceneObject o = s.CreateObject("roads");
+            o.IsStatic = true;
+            o.AddComponent<MeshRenderer>(r => r.Mesh = roads);
+            SceneObject house = s.CreateObject("house");
+            house.IsStatic = true;
+            house.AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
+            s.CreateObject("map").AddComponent<MinimapOverlay>();
+        });
+        MinimapFootprint only = Assert.Single(run.Engine.System<MinimapLayer>().Footprints);
+        Assert.Equal("house", only.Owner.Name);
+    }
+
+    [Fact]
+    public void ARoadsStraightRunsMergeIntoOneSegmentAndItsBendsStay()
+    {
+        var roads = new MinimapRoads();
+        var straight = new Vector2[41];
+        for (int i = 0; i < straight.Length; i++) straight[i] = new Vector2(10f, 3f * i);
+        roads.AddLine(straight, 6f);
+        Assert.Equal(1, roads.SegmentCount);
+        Assert.Equal(new[] { straight[0], straight[^1] }, roads.Points);
+        MinimapRoads.Line line = Assert.Single(roads.Lines);
+        Assert.Equal(new Vector2(4f, -6f), line.Min);
+        Assert.Equal(new Vector2(16f, 126f), line.Max);
+
+        // Round a corner: 90 degrees on a 40 m arc, a point every 3 m, then on.
+        var corner = new List<Vector2>();
+        for (int i = 0; i <= 10; i++) corner.Add(new Vector2(0f, 3f * i));
+        for (int k = 1; k <= 21; k++)
+        {
+            float a = k / 21f * MathF.PI / 2f;
+            corner.Add(new Vector2(40f - 40f * MathF.Cos(a), 30f + 40f * MathF.Sin(a)));
+        }
+        for (int i = 1; i <= 10; i++) corner.Add(new Vector2(40f + 3f * i, 70f));
+        var bent = new MinimapRoads();
+        bent.AddLine(corner, 4f);
+        Assert.InRange(bent.SegmentCount, 5, corner.Count - 20);
+        // Every point given lies on the line kept, within the tolerance.
+        foreach (Vector2 p in corner)
+        {
+            float best = float.MaxValue;
+            for (int k = 0; k + 1 < bent.Points.Count; k++) best = MathF.Min(best, ToSegment(p, bent.Points[k], bent.Points[k + 1]));
+            Assert.True(best <= MinimapRoads.Tolerance + 1e-4f, $"{p} lies {best:0.000} m off the merged line");
+        }
+    }
+
+    [Fact]
+    public void ARoadNeedsTwoPointsAndAWidthAndADiscARadius()
+    {
+        var roads = new MinimapRoads();
+        Assert.Throws<System.ArgumentException>(() => roads.AddLine(new[] { Vector2.Zero }, 3f));
+        Assert.Throws<System.ArgumentException>(() => roads.AddLine(new[] { Vector2.Zero, Vector2.One }, 0f));
+        Assert.Throws<System.ArgumentException>(() => roads.AddDisc(Vector2.Zero, -1f));
+        roads.AddDisc(new Vector2(5f, 5f), 8f);
+        Assert.Equal(1, roads.DiscCount);
+        Assert.Equal(0, roads.LineCount);
+    }
+
+    private static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = System.Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Platform.Core;
 using Platform.Overlays;
@@ -14,6 +15,7 @@ public class OverlayPictureTests
     private static readonly Color Sky = new(200, 200, 200);
     private static readonly Color Border = new(255, 255, 255);
     private static readonly Color Arrow = new(0, 0, 255);
+    private static readonly Color Road = new(240, 200, 120);
 
     [DisplayFact]
     public void TheMinimapSitsInItsCornerWithItsTargetCentredAndAMarkerAheadAboveIt()
@@ -50,7 +52,77 @@ public class OverlayPictureTests
         Assert.True(Picture.Near(covered[221, 54], Color.Black, 2), $"covered border is {covered[221, 54]}");
     }
 
-    private static void Load(HeadlessRunner run, out FadeOverlay fade)
+    [DisplayFact]
+    public void RoadsAreDrawnTurnedWithTheTargetsHeadingUnderTheMarkers()
+    {
+        using var run = new HeadlessRunner();
+        var roads = new MinimapRoads();
+        // The target faces +X: a road from it along +Z runs off to its right, one along +X 8 m to its left runs up the map.
+        roads.AddLine(new[] { new Vector2(0f, 0f), new Vector2(0f, 100f) }, 5f);
+        roads.AddLine(new[] { new Vector2(-60f, -8f), new Vector2(20f, -8f) }, 4f);
+        roads.AddDisc(new Vector2(57f, 0f), 6f);
+        Load(run, out _, roads);
+        using var window = new TestWindow(run, 320, 180);
+        Picture p = window.Frame();
+
+        // 90 px for 160 m: 0.5625 px a metre, the centre at (266, 54).
+        Assert.True(Picture.Near(p[290, 54], Road, 6), $"the road to the right is {p[290, 54]}");
+        Assert.True(Picture.Near(p[305, 55], Road, 6), $"the road near the right edge is {p[305, 55]}");
+        Assert.True(Picture.Near(p[266, 22], Road, 6), $"the disc ahead is {p[266, 22]}");
+        Assert.True(Picture.Near(p[261, 75], Road, 6), $"the road on the left, behind, is {p[261, 75]}");
+        Assert.True(Picture.Near(p[261, 46], Road, 6), $"the road on the left, ahead, is {p[261, 46]}");
+        // The marker ahead and the arrow stay on top; off the roads the background shows.
+        Assert.True(Picture.Near(p[266, 43], Color.Red, 6), $"marker spot is {p[266, 43]}");
+        Assert.True(Picture.Near(p[266, 54], Arrow, 6), $"centre is {p[266, 54]}");
+        Color off = p[240, 40];
+        Assert.True(off.R < 80 && off.B < 90, $"off the roads the map is {off}");
+    }
+
+    [DisplayFact]
+    public void DrawingAMapWithRoadsFootprintsAndMarkersAllocatesNothingWhileItsTargetDrivesAndTurns()
+    {
+        using var run = new HeadlessRunner();
+        var roads = new MinimapRoads();
+        for (int i = -5; i <= 5; i++)
+        {
+            roads.AddLine(new[] { new Vector2(i * 40f, -300f), new Vector2(i * 40f, 300f) }, 6f);
+            roads.AddLine(new[] { new Vector2(-300f, i * 40f), new Vector2(300f, i * 40f) }, 6f);
+            for (int k = -5; k <= 5; k++) roads.AddDisc(new Vector2(i * 40f, k * 40f), 8f);
+        }
+        Load(run, out _, roads);
+        run.Find("fade").SetActive(false);
+        for (int i = 0; i < 20; i++)
+        {
+            SceneObject house = run.Engine.Scenes.Active.CreateObject("house" + i);
+            house.IsStatic = true;
+            house.Transform.LocalPosition = new Vector3(20f + (i % 5) * 40f, 4f, 20f + (i / 5) * 40f);
+            house.Transform.LocalScale = new Vector3(12f, 8f, 12f);
+            house.AddComponent<MeshRenderer>(r => r.Mesh = Meshes.Box);
+        }
+        using var window = new TestWindow(run, 320, 180);
+        SceneObject bus = run.Find("bus");
+        long allocated = -1;
+        window.Run(() =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                run.Step();
+                window.Renderer.DrawFrame();
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                bus.Transform.Translate(new Vector3(0f, 0f, 1.5f));
+                bus.Transform.Rotate(Vector3.UnitY, 3f);
+                run.Step();
+                window.Renderer.DrawFrame();
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Load(HeadlessRunner run, out FadeOverlay fade, MinimapRoads? roads = null)
     {
         FadeOverlay? made = null;
         run.Load(s =>
@@ -68,6 +140,8 @@ public class OverlayPictureTests
                 m.Margin = 0.05f;
                 m.Border = Border;
                 m.TargetColor = Arrow;
+                m.Roads = roads;
+                m.RoadColor = Road;
             });
             made = s.CreateObject("fade").AddComponent<FadeOverlay>();
         });
