@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 using Platform.Ui;
 
 /// <summary>
@@ -38,10 +39,14 @@ public static class LevelPictures
 
     public static Picture[] All(int count)
     {
+        // The city and the levels never change within a run: draw each map once and hand it to every later load.
+        Picture[] drawn = RenderCache.GetOrBuild(CacheKey, static () => new Picture[GamePlayLevels.All.Length]);
         var pictures = new Picture[count];
-        for (int i = 0; i < count; i++) pictures[i] = Make(i + 1);
+        for (int i = 0; i < count; i++) pictures[i] = drawn[i] ??= Make(i + 1);
         return pictures;
     }
+
+    private const string CacheKey = "LevelPictures";
 
     /// <summary>The picture of level <paramref name="level"/> (1 to 15).</summary>
     public static Picture Make(int level) => Draw(GamePlayLevels.All[level - 1], City.Shared);
