@@ -1,7 +1,12 @@
+using System;
 using Platform.Core;
 using Platform.Kit;
 
-/// <summary>The chase camera with the game's two hand-overs: to the walking driver, and to the bus in play.</summary>
+/// <summary>
+/// The chase camera with the game's two hand-overs: to the walking driver, and to the bus in play. Each
+/// hand-over returns the camera to its chase view; the bus's hand-over then puts back the view the player chose,
+/// which is kept in the settings file.
+/// </summary>
 public class BusChaseCamera : ChaseCamera
 {
     /// <summary>Follows <paramref name="driver"/> at <paramref name="distance"/> metres behind and <paramref name="hight"/> metres up, at once.</summary>
@@ -20,5 +25,15 @@ public class BusChaseCamera : ChaseCamera
         Distance = distance;
         Height = hight;
         TakeUpTarget();
+        Viewpoint = ChosenView(Engine.Settings.GetInt(SettingsKeys.View, (int)CameraView.Chase));
+    }
+
+    /// <summary>The view a saved number stands for; anything unknown is the chase view.</summary>
+    public static CameraView ChosenView(int saved) => Enum.IsDefined((CameraView)saved) ? (CameraView)saved : CameraView.Chase;
+
+    protected override void ViewChosen(CameraView view)
+    {
+        // Only a choice made on the bus is the player's view; views cycled on foot are for the walk alone.
+        if (Target != null && Target == GameManager.Instance?.player) Engine.Settings.SetInt(SettingsKeys.View, (int)view);
     }
 }

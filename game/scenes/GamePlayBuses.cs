@@ -56,6 +56,8 @@ public static class GamePlayBuses
         BusController driver = BusBuilder.Equip<BusController>(bus, row.Paint);
         row.Driving.ApplyTo(driver);
         bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
+        CockpitBuilder.Build(bus, driver);
+        bus.AddComponent<DashFuelFeed>();
         bus.SetActive(false);
     }
 }

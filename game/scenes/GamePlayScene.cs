@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Render;
 using Platform.Ui;
 
@@ -35,6 +36,7 @@ public static class GamePlayScene
 
         SceneObject rig = scene.Root("mainCam");
         rig.AddComponent<BusChaseCamera>();
+        rig.AddComponent<OrbitCamera>();
         rig.Child("Pivot").Child("ChaseView").With<Camera>(c => { c.FieldOfView = 55f; c.Depth = 1f; });
 
         SceneObject controller = scene.Root("GameManager");

@@ -46,6 +46,17 @@ public static class VehicleSelectionScene
         v.vehicleCamera = cam;
 
         SceneObject canvas = FrontUi.Canvas(scene, "Canvas");
+        // Dragging across the showroom turns the buses on their stands: the drag control fits here, where its
+        // object stands still and nothing else sets its rotation. Made first, so every button lies above it.
+        DragArea turntable = canvas.Child("Turntable").With<DragArea>(d => d.Place(Vector2.Zero, new Vector2(640f, 360f), new Vector2(1040f, 420f))).GetComponent<DragArea>()!;
+        for (int i = 0; i < vehicles.Length; i++)
+        {
+            Orbit orbit = vehicles[i].AddComponent<Orbit>();
+            orbit.objectToRotate = vehicles[i];
+            orbit.minOrbitY = -5f;
+            orbit.maxOrbitY = 15f;
+            turntable.Dragged += orbit.OnDrag;
+        }
         FrontUi.Panel(canvas, "TopBar", new Vector2(640f, 40f), new Vector2(1280f, 80f), UiStyle.BackdropPanel);
         FrontUi.Label(canvas, "Title", "Choose your bus", new Vector2(640f, 40f), new Vector2(600f, 60f), UiStyle.Title with { Size = 40f });
         FrontUi.Button(canvas, "BackButton", "Back", new Vector2(90f, 40f), new Vector2(140f, 54f), UiStyle.PlainButton, v.BackButton);

@@ -26,6 +26,7 @@ public sealed class Engine
         Log = options.Log ?? new Log();
         Log.Echo = options.EchoLog;
         Prefs = options.Prefs ?? PreferenceStore.InMemory();
+        Settings = options.Settings ?? PreferenceStore.InMemory();
         App = new AppServices(options.Seed, Notices);
         RethrowHookErrors = options.RethrowHookErrors;
         Lifecycle = new Lifecycle(this);
@@ -62,6 +63,9 @@ public sealed class Engine
 
     /// <summary>The saved integers, kept across runs.</summary>
     public PreferenceStore Prefs { get; }
+
+    /// <summary>The player's settings (views, controls, sound, text size), kept apart so they never touch the progress keys.</summary>
+    public PreferenceStore Settings { get; }
 
     /// <summary>Web address opener, quit, random numbers.</summary>
     public AppServices App { get; }

@@ -11,6 +11,9 @@ public sealed class EngineOptions
     /// <summary>The preference store; an in-memory one when null.</summary>
     public PreferenceStore? Prefs { get; init; }
 
+    /// <summary>The player's settings, a store of their own beside the progress; an in-memory one when null.</summary>
+    public PreferenceStore? Settings { get; init; }
+
     /// <summary>Seed for random numbers; null for a random seed.</summary>
     public int? Seed { get; init; }
 

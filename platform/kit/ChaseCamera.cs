@@ -10,8 +10,13 @@ namespace Platform.Kit;
 /// Follows a target from behind and above. Lives on the camera rig; the rig's child 0's child 0 carries
 /// the <see cref="Camera"/> that renders the view. Each frame (late, after everything has moved) the rig
 /// eases to the target's position and heading, and the view sits <see cref="Distance"/> behind and
-/// <see cref="Height"/> above, looking at the target. A building (a static collider) between the
-/// target and the view pulls the view in at once; it eases back out when the way is clear.
+/// <see cref="Height"/> above, looking at the target. The view can also be the driver's seat
+/// (<see cref="CameraView.Cockpit"/>) or an orbit at angles the player drags (<see cref="CameraView.Orbit"/>),
+/// and can look back while a key is held.
+/// <para>The view never ends inside scenery or the target's own body: it hangs on a boom from a pivot above the
+/// target (<see cref="ChaseSettings.PivotHeight"/>), and a ball of <see cref="ViewRadius"/> swept along the boom
+/// against every static collider and the target's body pulls it in at once; it eases back out when the way is
+/// clear. A pivot that scenery holds (a tree crown over the roof) gives way to one beside the target.</para>
 /// Games add their own hand-over operations in a subclass: set <see cref="Target"/>, <see cref="Distance"/>
 /// and <see cref="Height"/>, then call <see cref="TakeUpTarget"/>.
 /// </summary>
@@ -27,6 +32,37 @@ public class ChaseCamera : Component
     private bool hasState;
     private SceneObject? figureOf;
     private bool isFigure;
+    private Rigidbody? viewBody;
+    private CockpitSettings? interiorShown;
+    private readonly Func<Collider, bool> blocksView;
+    private CameraView placedView;
+    private bool placedBack;
+
+    public ChaseCamera() => blocksView = BlocksView;
+
+    /// <summary>The view shown: set it after a hand-over, which returns the camera to <see cref="CameraView.Chase"/>.</summary>
+    public CameraView Viewpoint { get; set; } = CameraView.Chase;
+
+    /// <summary>Whether the view looks back (held by the player, or the game while reversing).</summary>
+    public bool LookBack { get; set; }
+
+    /// <summary>Whether this camera reads <see cref="CycleViewKey"/> and the look-back keys itself.</summary>
+    public bool ReadsViewKeys { get; set; } = true;
+
+    /// <summary>Key that moves to the next view.</summary>
+    public Key CycleViewKey { get; set; } = Key.V;
+
+    /// <summary>Gamepad button that moves to the next view.</summary>
+    public PadButton CycleViewButton { get; set; } = PadButton.North;
+
+    /// <summary>Key held to look back.</summary>
+    public Key LookBackKey { get; set; } = Key.B;
+
+    /// <summary>Gamepad button held to look back.</summary>
+    public PadButton LookBackButton { get; set; } = PadButton.LeftShoulder;
+
+    /// <summary>Radius of the ball kept clear round the view, metres (wider than the near plane's corners).</summary>
+    public float ViewRadius { get; set; } = 0.35f;
 
     /// <summary>The object followed; nothing moves while it is missing.</summary>
     public SceneObject? Target { get; set; }
@@ -45,9 +81,6 @@ public class ChaseCamera : Component
 
     /// <summary>Height above the target's origin that the view looks at, metres.</summary>
     public float LookHeight { get; set; } = 1.2f;
-
-    /// <summary>Space kept between the view and a building that pulled it in, metres.</summary>
-    public float WallMargin { get; set; } = 0.4f;
 
     /// <summary>How quickly the view eases back out once a building is no longer in the way, per second.</summary>
     public float EaseOutRate { get; set; } = 2f;
@@ -89,6 +122,7 @@ public class ChaseCamera : Component
             Height = own.Height;
         }
         Mode = ChaseMode.ThirdPerson;
+        Viewpoint = CameraView.Chase;
         shakeLeft = 0f;
         reach = 1f;
         Transform t = target.Transform;
@@ -109,10 +143,36 @@ public class ChaseCamera : Component
         shakeLeft = seconds;
     }
 
+    /// <summary>Moves to the next view the target has (a target without a seat skips the cockpit).</summary>
+    public void CycleView()
+    {
+        CameraView next = Viewpoint;
+        do next = next == CameraView.Orbit ? CameraView.Chase : next + 1;
+        while (next == CameraView.Cockpit && Target?.GetComponent<CockpitSettings>() == null);
+        Viewpoint = next;
+        ViewChosen(next);
+    }
+
+    /// <summary>The player moved to <paramref name="view"/> (a game remembers it here).</summary>
+    protected virtual void ViewChosen(CameraView view) { }
+
+    protected internal override void Update()
+    {
+        if (!ReadsViewKeys) return;
+        Input i = Input;
+        if (Time.TimeScale <= 0f) { LookBack = false; return; }
+        if (i.WasPressed(CycleViewKey) || i.WasPadPressed(CycleViewButton)) CycleView();
+        LookBack = i.IsHeld(LookBackKey) || i.IsPadHeld(LookBackButton);
+    }
+
     protected internal override void LateUpdate()
     {
         SceneObject? target = Target;
-        if (target == null || target.IsDestroyed || Mode != ChaseMode.ThirdPerson) return;
+        if (target == null || target.IsDestroyed || Mode != ChaseMode.ThirdPerson)
+        {
+            ShowInterior(null);
+            return;
+        }
         float dt = Time.DeltaTime;
         Transform t = target.Transform;
         if (!hasState)
@@ -135,27 +195,89 @@ public class ChaseCamera : Component
         PlaceView(dt);
     }
 
-    /// <summary>Puts the view behind the rig, pulled in front of any building in the way, looking at the target.</summary>
+    /// <summary>Places the view for <see cref="Viewpoint"/>: the seat, or a boom kept clear of scenery and the target's body.</summary>
     private void PlaceView(float dt)
     {
         SceneObject? view = View;
-        if (view == null) return;
+        SceneObject? target = Target;
+        if (view == null || target == null) return;
+        OrbitCamera? orbit = Viewpoint == CameraView.Orbit ? GetComponent<OrbitCamera>() : null;
+        CockpitSettings? seat = Viewpoint == CameraView.Cockpit ? target.GetComponent<CockpitSettings>() : null;
+        OrbitCamera? orbitHere = orbit ?? GetComponent<OrbitCamera>();
+        if (orbitHere != null) orbitHere.Listening = orbit != null;
+        ShowInterior(seat != null && ViewCameraOn(view) && !LookBack ? seat : null);
+        if (seat != null)
+        {
+            PlaceSeat(view, target, seat, LookBack);
+            return;
+        }
+        float swing = LookBack ? 180f : 0f;
+        // A new view or a look back is a cut, not a swoop: it takes its full reach at once.
+        if (Viewpoint != placedView || LookBack != placedBack) dt = 0f;
+        placedView = Viewpoint;
+        placedBack = LookBack;
+        Vector3 wanted = orbit != null
+            ? ChaseMath.OrbitPoint(followed, heading + swing + orbit.Yaw, orbit.Pitch, orbit.Distance, PivotHeight(target))
+            : ChaseMath.CameraPoint(followed, heading + swing, Distance, Height);
+        PlaceBoom(view, target, wanted, dt);
+    }
+
+    private static void PlaceSeat(SceneObject view, SceneObject target, CockpitSettings seat, bool back)
+    {
+        Transform t = target.Transform;
+        Quaternion pitch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, seat.Pitch * Rotations.Deg2Rad);
+        // Looking back from the seat would show the bus's inside: the view moves to the rear window instead.
+        if (back) view.Transform.SetPositionAndRotation(t.TransformPoint(seat.RearEye), t.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * pitch);
+        else view.Transform.SetPositionAndRotation(t.TransformPoint(seat.Seat), t.Rotation * pitch);
+    }
+
+    /// <summary>Hangs the view towards <paramref name="wanted"/> from a clear pivot, as far as a swept ball allows, looking at the target.</summary>
+    private void PlaceBoom(SceneObject view, SceneObject target, Vector3 wanted, float dt)
+    {
+        PhysicsWorld physics = Engine.System<PhysicsWorld>();
+        viewBody = TargetBody();
         Vector3 look = followed + Vector3.UnitY * LookHeight;
-        Vector3 wanted = ChaseMath.CameraPoint(followed, heading, Distance, Height);
-        Vector3 boom = wanted - look;
+        Vector3 pivot = followed + Vector3.UnitY * PivotHeight(target);
+        if (physics.Overlaps(pivot, ViewRadius, blocksView))
+        {
+            // Something over the roof: hang the boom from beside the target instead, on the side the view is wanted.
+            Vector3 side = wanted - followed;
+            side.Y = 0f;
+            float n = side.Length();
+            side = n > 1e-3f ? side / n : -target.Transform.Forward;
+            pivot = followed + side * SideReach(target) + Vector3.UnitY * LookHeight;
+        }
+        Vector3 boom = wanted - pivot;
         float length = boom.Length();
         float allowed = 1f;
-        if (length > 1e-3f)
-        {
-            Vector3 dir = boom / length;
-            if (Engine.System<PhysicsWorld>().Raycast(look, dir, length, out RaycastHit hit, TargetBody(), false, IsBuilding))
-                allowed = Math.Clamp((hit.Distance - WallMargin) / length, 0.05f, 1f);
-        }
+        if (length > 1e-3f && physics.SphereCast(pivot, ViewRadius, boom / length, length, out RaycastHit hit, null, blocksView))
+            allowed = Math.Clamp(hit.Distance / length, 0f, 1f);
         reach = dt <= 0f ? allowed : ChaseMath.Reach(reach, allowed, EaseOutRate, dt);
-        Vector3 at = look + boom * reach + ChaseMath.Shake(ShakeStrength, Time.Time);
+        Vector3 at = pivot + boom * reach;
+        Vector3 shaken = at + ChaseMath.Shake(ShakeStrength, Time.Time);
+        // A shake never carries the view into a wall it was pulled in front of.
+        if (shaken != at && !physics.Overlaps(shaken, ViewRadius * 0.5f, blocksView)) at = shaken;
         view.Transform.Position = at;
-        view.Transform.LookAt(look);
+        if (Vector3.DistanceSquared(at, look) > 1e-4f) view.Transform.LookAt(look);
     }
+
+    private float PivotHeight(SceneObject target) => target.GetComponent<ChaseSettings>()?.PivotHeight ?? LookHeight;
+
+    private float SideReach(SceneObject target) => target.GetComponent<ChaseSettings>()?.SideReach ?? 1f;
+
+    private static bool ViewCameraOn(SceneObject view) => view.GetComponent<Camera>()?.IsActiveAndEnabled ?? false;
+
+    /// <summary>Shows the interior of <paramref name="seat"/>'s vehicle alone, hiding the one shown before.</summary>
+    private void ShowInterior(CockpitSettings? seat)
+    {
+        if (seat == interiorShown) return;
+        interiorShown?.ShowInterior(false);
+        interiorShown = seat;
+        seat?.ShowInterior(true);
+    }
+
+    // Scenery and the followed vehicle's own body stop the view; it looks past other vehicles, crates and walkers.
+    private bool BlocksView(Collider c) => c.AttachedRigidbody == null || (viewBody != null && c.AttachedRigidbody == viewBody);
 
     private bool FollowsFigure(SceneObject target)
     {
@@ -168,7 +290,4 @@ public class ChaseCamera : Component
     }
 
     private Rigidbody? TargetBody() => Target?.GetComponentInParent<Rigidbody>();
-
-    // Only scenery stops the view: it looks past vehicles, crates and walkers (a cached delegate: it runs per candidate).
-    private static readonly Func<Collider, bool> IsBuilding = static c => c.AttachedRigidbody == null;
 }

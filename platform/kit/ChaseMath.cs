@@ -34,6 +34,17 @@ public static class ChaseMath
     }
 
     /// <summary>
+    /// Where an orbit view wants to be: <paramref name="distance"/> m from a pivot <paramref name="pivotHeight"/> m above
+    /// the followed point, behind it along the heading and <paramref name="pitchDegrees"/> above the level.
+    /// </summary>
+    public static Vector3 OrbitPoint(Vector3 followed, float headingDegrees, float pitchDegrees, float distance, float pivotHeight)
+    {
+        float h = headingDegrees * Rotations.Deg2Rad, p = pitchDegrees * Rotations.Deg2Rad;
+        float flat = MathF.Cos(p) * distance;
+        return followed + new Vector3(-MathF.Sin(h) * flat, pivotHeight + MathF.Sin(p) * distance, -MathF.Cos(h) * flat);
+    }
+
+    /// <summary>
     /// The camera's reach (0..1 of the full boom) next frame: it snaps in at once to <paramref name="allowed"/>
     /// (a building is in the way) and eases back out at <paramref name="easeOutRate"/> per second once it is clear.
     /// </summary>

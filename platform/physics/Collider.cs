@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -51,6 +52,28 @@ public abstract class Collider : Component
 
     /// <summary>Box edge lengths in the object's own space (metres before the object's scale).</summary>
     internal abstract Vector3 LocalSize { get; }
+
+    /// <summary>
+    /// Whether <paramref name="worldPoint"/> lies inside the box as its object stands now, grown by
+    /// <paramref name="margin"/> metres on every side (a camera asks this of the scenery around it).
+    /// </summary>
+    public bool Contains(Vector3 worldPoint, float margin = 0f)
+    {
+        Matrix4x4 m = Transform.LocalToWorld;
+        Vector3 d = worldPoint - Vector3.Transform(LocalCenter, m);
+        Vector3 half = LocalSize * 0.5f;
+        return Within(d, new Vector3(m.M11, m.M12, m.M13), half.X, margin)
+            && Within(d, new Vector3(m.M21, m.M22, m.M23), half.Y, margin)
+            && Within(d, new Vector3(m.M31, m.M32, m.M33), half.Z, margin);
+    }
+
+    // The matrix row is the box's axis scaled by the object's scale, so the half size grows with it.
+    private static bool Within(Vector3 d, Vector3 scaledAxis, float half, float margin)
+    {
+        float scale = scaledAxis.Length();
+        if (scale < 1e-9f) return false;
+        return MathF.Abs(Vector3.Dot(d, scaledAxis / scale)) <= MathF.Abs(half * scale) + margin;
+    }
 
     /// <summary>Tells the world that the shape's size or placement changed.</summary>
     protected void ShapeChanged() => World?.ColliderChanged(this);

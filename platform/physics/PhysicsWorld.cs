@@ -41,6 +41,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private readonly DynamicTree.RayCastFilterPost rayFromOutside;
+    private readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    private readonly List<IDynamicTreeProxy> overlapHits = new();
     private Rigidbody? rayIgnore;
     private bool rayHitTriggers;
     private Func<Collider, bool>? rayAccept;
@@ -58,6 +60,7 @@ public sealed class PhysicsWorld : EngineSystem
         contacts = new ContactRecorder(byShape, events);
         onBeginCollide = contacts.OnBeginCollide;
         rayFilter = AcceptForRay;
+        sweepFilter = AcceptForRay;
         rayFromOutside = static r => r.Lambda > 0f && r.Normal.LengthSquared() > 0f;
     }
 
@@ -119,6 +122,54 @@ public sealed class PhysicsWorld : EngineSystem
         if (!found || proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out Collider? c)) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = c };
         return true;
+    }
+
+    /// <summary>
+    /// Sweeps a ball of <paramref name="radius"/> metres from <paramref name="origin"/> along <paramref name="direction"/>
+    /// up to <paramref name="maxDistance"/> metres and reports the first collider it touches; <see cref="RaycastHit.Distance"/>
+    /// is how far the ball's centre travelled, 0 when it touches something where it starts. Filters as <see cref="Raycast"/>.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit,
+        Rigidbody? ignore = null, Func<Collider, bool>? accept = null)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f) || !(radius > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        Sync();
+        Vector3 dir = direction / len;
+        rayIgnore = ignore;
+        rayHitTriggers = false;
+        rayAccept = accept;
+        JVector from = origin.ToJ();
+        JVector along = dir.ToJ();
+        bool found = world.DynamicTree.SweepCastSphere(radius, in from, in along, maxDistance, sweepFilter, null,
+            out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda);
+        rayIgnore = null;
+        rayAccept = null;
+        if (!found || proxy is not RigidBodyShape shape || !byShape.TryGetValue(shape.ShapeId, out Collider? c)) return false;
+        hit = new RaycastHit { Point = pointB.ToNumerics(), Normal = normal.ToNumerics(), Distance = MathF.Max(0f, lambda), Collider = c };
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a solid collider that <paramref name="accept"/> takes (all of them when null) holds
+    /// <paramref name="point"/> within <paramref name="margin"/> metres of its box. Triggers never count.
+    /// </summary>
+    public bool Overlaps(Vector3 point, float margin = 0f, Func<Collider, bool>? accept = null)
+    {
+        Sync();
+        var box = new JBoundingBox((point - new Vector3(margin)).ToJ(), (point + new Vector3(margin)).ToJ());
+        overlapHits.Clear();
+        world.DynamicTree.Query(overlapHits, in box);
+        bool inside = false;
+        for (int i = 0; i < overlapHits.Count && !inside; i++)
+        {
+            if (overlapHits[i] is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out Collider? c)) continue;
+            if (c.IsTrigger || (accept != null && !accept(c))) continue;
+            inside = c.Contains(point, margin);
+        }
+        overlapHits.Clear();
+        return inside;
     }
 
     private bool AcceptForRay(IDynamicTreeProxy proxy)

@@ -39,7 +39,8 @@ internal sealed class GameWindow
         // One log for the store and the engine, so what the store finds while opening is reported like the rest.
         var log = new Log();
         using PreferenceStore prefs = PreferenceStore.OpenDefault(log);
-        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = prefs });
+        using PreferenceStore settings = PreferenceStore.OpenBeside(prefs, PreferenceStore.SettingsFileName, log);
+        var engine = new Engine(new EngineOptions { RethrowHookErrors = false, Log = log, Prefs = prefs, Settings = settings });
         engine.App.UseDesktopOpener = true;
         // The platform's own lines for the player (a page that did not open, progress another copy keeps).
         engine.System<NoticeLayer>();

@@ -36,6 +36,7 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<StaticCell> dirtyCells = new();
     private readonly List<Camera> cameras = new();
     private readonly List<SceneLighting> lights = new();
+    private readonly List<Mirror> mirrors = new();
 
     /// <summary>Merged meshes replaced since the window last looked; it frees their uploads.</summary>
     internal readonly List<Mesh> Retired = new();
@@ -152,6 +153,13 @@ public sealed class RenderWorld : EngineSystem
     internal void AddCamera(Camera c) => cameras.Add(c);
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
+
+    /// <summary>The mirrors on live objects, in the order they came on.</summary>
+    public IReadOnlyList<Mirror> Mirrors => mirrors;
+
+    internal void AddMirror(Mirror m) => mirrors.Add(m);
+
+    internal void RemoveMirror(Mirror m) => mirrors.Remove(m);
 
     internal void AddLighting(SceneLighting l) => lights.Add(l);
 

@@ -17,6 +17,8 @@ public sealed class ScreenRenderer : IDisposable
     private readonly SceneDrawer drawer;
     private readonly List<IScreenLayer> layers = new();
     private int systemsSeen = -1;
+    private readonly Raylib_cs.RenderTexture2D[] mirrorTargets = new Raylib_cs.RenderTexture2D[Mirror.MaxDrawn];
+    private int mirrorsDrawn;
 
     public ScreenRenderer(Engine engine)
     {
@@ -46,12 +48,14 @@ public sealed class ScreenRenderer : IDisposable
         Camera? camera = world.ActiveCamera;
         Color sky = camera?.Sky ?? Camera.DefaultSky;
 
+        mirrorsDrawn = camera != null ? DrawMirrors(sky) : 0;
         Rl.BeginDrawing();
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
         if (camera != null)
         {
             drawer.DrawScene(RenderView.From(camera), width, height);
             world.DrawCallsLastFrame = drawer.DrawCalls;
+            ShowMirrors(width, height);
         }
         else
         {
@@ -61,6 +65,54 @@ public sealed class ScreenRenderer : IDisposable
         bool saved = screenshotPath == null || Save(screenshotPath);
         Rl.EndDrawing();
         return saved;
+    }
+
+    /// <summary>Mirrors whose pictures were drawn in the last frame.</summary>
+    public int MirrorsDrawn => mirrorsDrawn;
+
+    // Each mirror's picture is drawn before the frame begins, into a target of its own kept across frames.
+    private int DrawMirrors(Color sky)
+    {
+        var mirrors = world.Mirrors;
+        int quality = engine.Display.QualityLevel;
+        int drawn = 0;
+        for (int i = 0; i < mirrors.Count && drawn < Mirror.MaxDrawn; i++)
+        {
+            Mirror m = mirrors[i];
+            if (quality < m.MinimumQuality || m.Width <= 0 || m.Height <= 0) continue;
+            ref Raylib_cs.RenderTexture2D target = ref mirrorTargets[drawn];
+            if (target.Id == 0 || target.Texture.Width != m.Width || target.Texture.Height != m.Height)
+            {
+                if (target.Id != 0) Rl.UnloadRenderTexture(target);
+                target = Rl.LoadRenderTexture(m.Width, m.Height);
+            }
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
+            drawer.DrawScene(m.View(sky), m.Width, m.Height);
+            Rl.EndTextureMode();
+            drawn++;
+        }
+        return drawn;
+    }
+
+    private void ShowMirrors(int width, int height)
+    {
+        if (mirrorsDrawn == 0) return;
+        var mirrors = world.Mirrors;
+        int quality = engine.Display.QualityLevel;
+        int shown = 0;
+        for (int i = 0; i < mirrors.Count && shown < mirrorsDrawn; i++)
+        {
+            Mirror m = mirrors[i];
+            if (quality < m.MinimumQuality || m.Width <= 0 || m.Height <= 0) continue;
+            Raylib_cs.Texture2D picture = mirrorTargets[shown++].Texture;
+            (float x, float y, float w, float h) = m.Placement(width, height);
+            float frame = MathF.Max(2f, h * 0.05f);
+            Rl.DrawRectangleRec(new Raylib_cs.Rectangle(x - frame, y - frame, w + 2f * frame, h + 2f * frame), new Raylib_cs.Color(24, 26, 30, 255));
+            // Stored upside down, and a mirror swaps left and right: both source sides are negative.
+            Rl.DrawTexturePro(picture, new Raylib_cs.Rectangle(0f, 0f, -picture.Width, -picture.Height),
+                new Raylib_cs.Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
     }
 
     private void DrawLayers()
@@ -130,5 +182,10 @@ public sealed class ScreenRenderer : IDisposable
         }
     }
 
-    public void Dispose() => drawer.Dispose();
+    public void Dispose()
+    {
+        for (int i = 0; i < mirrorTargets.Length; i++)
+            if (mirrorTargets[i].Id != 0) Rl.UnloadRenderTexture(mirrorTargets[i]);
+        drawer.Dispose();
+    }
 }

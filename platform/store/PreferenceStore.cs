@@ -29,6 +29,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The file's name inside its folder.</summary>
     public const string FileName = "prefs.txt";
 
+    /// <summary>The settings file's name, beside <see cref="FileName"/>.</summary>
+    public const string SettingsFileName = "settings.txt";
+
     /// <summary>The file whose lock marks the folder as kept by a running copy of the game; it stays, empty, between runs.</summary>
     public const string LockFileName = FileName + ".lock";
 
@@ -113,6 +116,17 @@ public sealed class PreferenceStore : IDisposable
         return InMemory();
     }
 
+    /// <summary>
+    /// The store kept in <paramref name="fileName"/> in the folder of <paramref name="beside"/>, written and recovered
+    /// the same way, with a lock of its own; in memory when <paramref name="beside"/> keeps nothing on disk.
+    /// </summary>
+    public static PreferenceStore OpenBeside(PreferenceStore beside, string fileName, Log log)
+    {
+        string? folder = beside.folder;
+        if (folder == null || beside.FilePath == null) return InMemory();
+        return Open(Path.Combine(folder, fileName), log);
+    }
+
     /// <summary>Where <see cref="OpenDefault"/> keeps the file; null when there is no data folder at all.</summary>
     internal static string? DefaultFilePath(Func<string, string?> variable, Func<string> userDataFolder)
     {
@@ -155,7 +169,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Locks the folder for this store: the owner, a guest when another copy of the game holds it, or unguarded when no lock can be had.</summary>
     private FolderHold TakeFolder()
     {
-        string lockPath = Path.Combine(folder!, LockFileName);
+        string lockPath = FilePath! + ".lock";
         try
         {
             files!.CreateFolder(folder!);
@@ -189,7 +203,7 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            foreach (string name in files!.FilesLike(folder!, FileName, TempSuffix))
+            foreach (string name in files!.FilesLike(folder!, Path.GetFileName(FilePath!), TempSuffix))
                 files.Delete(Path.Combine(folder!, name));
         }
         catch (Exception) { /* a leftover is ignored when read and harmless on the disk; the next start tries again */ }

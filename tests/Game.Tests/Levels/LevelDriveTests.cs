@@ -85,7 +85,7 @@ public class LevelDriveTests
     }
 
     /// <summary>The station the level has in force now, as the map and the instruction bar show it.</summary>
-    private static SceneObject? ActiveStation(SceneObject content)
+    internal static SceneObject? ActiveStation(SceneObject content)
     {
         for (int i = 0; i < content.ChildCount; i++)
         {
@@ -97,7 +97,7 @@ public class LevelDriveTests
     }
 
     /// <summary>The road spot of something standing in a lane: the centre line beside it and the way it faces.</summary>
-    private static RoadSpot SpotOf(SceneObject o)
+    internal static RoadSpot SpotOf(SceneObject o)
     {
         System.Numerics.Vector3 f = o.Transform.Forward;
         float heading = ((MathF.Round(MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg / 90f) * 90f) % 360f + 360f) % 360f;
