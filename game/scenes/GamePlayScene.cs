@@ -15,6 +15,9 @@ public static class GamePlayScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.Root("Light").With<SceneLighting>();
+        SceneObject ambience = scene.Root("Ambience");
+        ambience.Child("Traffic").With<SoundSource>(s => { s.Clip = AmbienceClips.Traffic; s.Loop = true; s.PlayOnStart = true; s.Volume = 0.35f; });
+        ambience.Child("Birds").With<SoundSource>(s => { s.Clip = AmbienceClips.Birds; s.Loop = true; s.PlayOnStart = true; s.Volume = 0.25f; });
         CityBuilder.Build(scene, out SceneObject gate);
         yield return 0.3f;
 

@@ -27,6 +27,9 @@ public static class BusBuilder
     /// <summary>Name of the child that holds the bus's model.</summary>
     public const string ModelName = "Model";
 
+    /// <summary>Name of the child that holds the bus's looping sounds (engine, tyres, indicator, horn).</summary>
+    public const string SoundsName = "Sounds";
+
     /// <summary>Name of the painted body box under the model.</summary>
     public const string BodyName = "Body";
 
@@ -88,7 +91,17 @@ public static class BusBuilder
         model.Part("TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
 
         driver.CrashSound = sound;
-        driver.EngineSound = bus.CreateChild("EngineSound").AddComponent<SoundSource>(e => { e.Clip = SoundClips.EngineLoop; e.Loop = true; e.Volume = 0.35f; });
+        bus.AddComponent<BusSignals>();
+        SceneObject sounds = bus.CreateChild(SoundsName);
+        bus.AddComponent<BusSounds>(s =>
+        {
+            s.Idle = Loop(sounds, "EngineIdle", VehicleClips.EngineIdle, SoundChannel.Engine);
+            s.Pull = Loop(sounds, "EnginePull", VehicleClips.EngineLoad, SoundChannel.Engine);
+            s.TyreSound = Loop(sounds, "Tyres", VehicleClips.Tyres, SoundChannel.Effects);
+            s.IndicatorSound = Loop(sounds, "Indicator", VehicleClips.Indicator, SoundChannel.Effects);
+            s.HornSound = Loop(sounds, "Horn", VehicleClips.Horn, SoundChannel.Effects);
+            s.Shots = sounds.CreateChild("Shots").AddComponent<SoundSource>();
+        });
         var wheels = new SceneObject?[4];
         string[] names = { "WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight" };
         for (int i = 0; i < 4; i++) wheels[i] = Wheel(model, names[i], driver.WheelRadius);
@@ -103,6 +116,9 @@ public static class BusBuilder
         Vector3 s = size * size;
         return mass / 12f * new Vector3(s.Y + s.Z, s.X + s.Z, s.X + s.Y);
     }
+
+    private static SoundSource Loop(SceneObject parent, string name, SoundClip clip, SoundChannel channel)
+        => parent.CreateChild(name).AddComponent<SoundSource>(s => { s.Clip = clip; s.Loop = true; s.Channel = channel; s.Volume = 0f; });
 
     /// <summary>A lower body panel from <paramref name="fromZ"/> to <paramref name="toZ"/> along the bus, full width.</summary>
     private static void Panel(SceneObject model, string name, Color paint, float fromZ, float toZ, float low, float high)
