@@ -90,6 +90,14 @@ public static class BusBuilder
         model.Part("TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
         model.Part("TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
 
+        // Headlights that light the road ahead in the dark, aimed a little down.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            SceneObject beam = model.CreateChild(side > 0 ? "BeamLeft" : "BeamRight");
+            beam.Transform.LocalPosition = new Vector3(side * 0.9f, 1.0f, Length * 0.5f + 0.3f);
+            beam.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, 6f * Rotations.Deg2Rad);
+            beam.AddComponent<PointLight>(l => { l.Color = new Color(255, 244, 220); l.Intensity = 2.2f; l.Range = 30f; l.SpotAngle = 32f; l.BulbRadius = 0f; });
+        }
         driver.CrashSound = sound;
         bus.AddComponent<BusSignals>();
         SceneObject sounds = bus.CreateChild(SoundsName);
