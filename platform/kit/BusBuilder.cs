@@ -90,6 +90,21 @@ public static class BusBuilder
         model.Part("TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
         model.Part("TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
 
+        // Amber indicators at the four corners, just round the sides.
+        var amber = new Color(150, 90, 20);
+        float nose = Length * 0.5f + 0.02f, tail = -Length * 0.5f - 0.02f;
+        SceneObject frontLeft = model.Part("IndicatorFrontLeft", Meshes.Box, amber, new Vector3(Width * 0.5f - 0.12f, 1.2f, nose), new Vector3(0.22f, 0.14f, 0.05f));
+        SceneObject frontRight = model.Part("IndicatorFrontRight", Meshes.Box, amber, new Vector3(-Width * 0.5f + 0.12f, 1.2f, nose), new Vector3(0.22f, 0.14f, 0.05f));
+        SceneObject rearLeft = model.Part("IndicatorRearLeft", Meshes.Box, amber, new Vector3(0.95f, 1.42f, tail), new Vector3(0.3f, 0.18f, 0.04f));
+        SceneObject rearRight = model.Part("IndicatorRearRight", Meshes.Box, amber, new Vector3(-0.95f, 1.42f, tail), new Vector3(0.3f, 0.18f, 0.04f));
+        bus.AddComponent<BusLamps>(l =>
+        {
+            l.Heads = new[] { Renderer(model, "HeadLightLeft"), Renderer(model, "HeadLightRight") };
+            l.Tails = new[] { Renderer(model, "TailLightLeft"), Renderer(model, "TailLightRight") };
+            l.IndicatorsLeft = new[] { frontLeft.GetComponent<MeshRenderer>()!, rearLeft.GetComponent<MeshRenderer>()! };
+            l.IndicatorsRight = new[] { frontRight.GetComponent<MeshRenderer>()!, rearRight.GetComponent<MeshRenderer>()! };
+        });
+
         // Headlights that light the road ahead in the dark, aimed a little down.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -124,6 +139,8 @@ public static class BusBuilder
         Vector3 s = size * size;
         return mass / 12f * new Vector3(s.Y + s.Z, s.X + s.Z, s.X + s.Y);
     }
+
+    private static MeshRenderer Renderer(SceneObject model, string part) => model.FindInTree(part)!.GetComponent<MeshRenderer>()!;
 
     private static SoundSource Loop(SceneObject parent, string name, SoundClip clip, SoundChannel channel)
         => parent.CreateChild(name).AddComponent<SoundSource>(s => { s.Clip = clip; s.Loop = true; s.Channel = channel; s.Volume = 0f; });

@@ -142,3 +142,44 @@ public class BusSoundTests
         }
     }
 }
+
+public class BusLampTests
+{
+    [Fact]
+    public void BrakeLightsShineUnderBrakingTheHeadlightsWithTheLampsAndTheIndicatorBlinksOnItsSide()
+    {
+        using var run = new HeadlessRunner { FrameTime = 0.05f };
+        VehicleDriver? bus = null;
+        run.Load(s =>
+        {
+            KitFixtures.Ground(s);
+            bus = KitFixtures.Bus<VehicleDriver>(s, Vector3.Zero);
+        });
+        KitFixtures.Settle(run);
+        BusLamps lamps = bus!.GetComponent<BusLamps>()!;
+        BusSignals signals = bus.GetComponent<BusSignals>()!;
+        Assert.Equal(0f, lamps.Heads[0].Glow);
+        Assert.Equal(0f, lamps.Tails[0].Glow);
+
+        signals.LampsOn = true;
+        bus.SetInput(0f, 1f, 0f, 0f);
+        run.Step();
+        Assert.Equal(1f, lamps.Heads[1].Glow);
+        Assert.Equal(1f, lamps.Tails[1].Glow);
+        bus.SetInput(0f, 0f, 0f, 0f);
+        run.Step();
+        Assert.InRange(lamps.Tails[0].Glow, 0.3f, 0.8f);
+
+        bus.SetInput(0.3f, 0f, 1f, 0f);
+        int litFrames = 0, leftLit = 0;
+        for (int f = 0; f < 16; f++)
+        {
+            run.Step();
+            if (lamps.IndicatorsRight[0].Glow > 0f) litFrames++;
+            if (lamps.IndicatorsLeft[0].Glow > 0f) leftLit++;
+        }
+        // 16 frames of 0.05 s are one whole flash: lit for half of it.
+        Assert.InRange(litFrames, 7, 9);
+        Assert.Equal(0, leftLit);
+    }
+}
