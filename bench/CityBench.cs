@@ -41,11 +41,12 @@ public sealed class CityBench : ICustomBench
 
     public string Name => "city";
 
-    public string Description => "the city in GamePlay from six fixed views (frame p99 vs 16.7 ms; 3D vs bare Raylib-cs, ratio goal 1.1); `city load`: GamePlay load time (goal 1.5 s)";
+    public string Description => "the city in GamePlay from six fixed views (frame p99 vs 16.7 ms; 3D vs bare Raylib-cs, ratio goal 1.1); `city load`: GamePlay load time (goal 1.5 s); `city look`: the same views at noon and night, quality 2 and 5 (multisampling stays as the window opened: off)";
 
     public int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "load") return Load();
+        if (args.Length > 0 && args[0] == "look") return Look();
         using HeadlessRunner run = Scene();
         Engine engine = run.Engine;
         DrawnFrames.OpenWindow("city bench", msaa: false);
@@ -81,6 +82,41 @@ public sealed class CityBench : ICustomBench
         hud.SetActive(true);
         renderer.Dispose();
         bare.Dispose();
+        Rl.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The six views at noon and at night, at quality 2 (the goal applies) and quality 5, whole frames.</summary>
+    private static int Look()
+    {
+        using HeadlessRunner run = Scene();
+        Engine engine = run.Engine;
+        DrawnFrames.OpenWindow("city look bench", msaa: false);
+        var renderer = new ScreenRenderer(engine);
+        SceneObject eye = engine.Scenes.Active.CreateObject("BenchEye");
+        eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 100f; });
+        SceneLighting light = run.Find("Light").GetComponent<SceneLighting>()!;
+        Console.WriteLine($"City views, noon and night, quality 2 and 5, at {DrawnFrames.Width}x{DrawnFrames.Height}, {Measured} frames each after {WarmUp} warm-up");
+        Console.WriteLine($"  {"time",-6} {"q",2} {"view",-20} {"frame med",9} {"frame p99",9} {"draws",6} {"alloc B",8}");
+        foreach (TimeOfDay time in new[] { TimeOfDay.Noon, TimeOfDay.Night })
+        {
+            light.Apply(time);
+            foreach (int quality in new[] { 2, 5 })
+            {
+                engine.Display.SetQualityLevel(quality);
+                renderer.ApplyQuality();
+                foreach (var (name, at, target) in Views)
+                {
+                    eye.Transform.SetPositionAndRotation(at, Rotations.LookRotation(target - at, Vector3.UnitY));
+                    DrawnTiming whole = DrawnFrames.Time(engine, renderer, WarmUp, Measured);
+                    double med = DrawnFrames.Percentile(whole.Frames, 0.5), p99 = DrawnFrames.Percentile(whole.Frames, 0.99);
+                    bool ok = quality != 2 || (p99 <= FrameGoal && whole.Allocated == 0);
+                    Console.WriteLine($"  {time,-6} {quality,2} {name,-20} {med,9:0.00} {p99,9:0.00} {renderer.DrawCalls,6} {whole.Allocated,8}");
+                    Console.WriteLine($"figure city-look-{time.ToString().ToLowerInvariant()}-q{quality}-{name}: median={med:0.00} p99={p99:0.00} unit=ms {(quality == 2 ? $"goal=p99<={FrameGoal},0B {(ok ? "ok" : "over")}" : "no goal")}");
+                }
+            }
+        }
+        renderer.Dispose();
         Rl.CloseWindow();
         return 0;
     }

@@ -112,7 +112,10 @@ public static class FrontUi
         return card;
     }
 
-    /// <summary>The object that carries a screen's controller and its click sound.</summary>
+    /// <summary>The object that carries a screen's controller and its click sound; the menus' music plays beside it.</summary>
     public static SceneObject Controller(Scene scene, string name)
-        => scene.Root(name).With<SoundSource>(s => s.Clip = SoundClips.Click);
+    {
+        scene.Root("Music").With<SoundSource>(s => { s.Clip = MusicClips.Menu; s.Loop = true; s.PlayOnStart = true; s.Channel = SoundChannel.Music; });
+        return scene.Root(name).With<SoundSource>(s => s.Clip = SoundClips.Click);
+    }
 }

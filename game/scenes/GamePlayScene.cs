@@ -15,12 +15,16 @@ public static class GamePlayScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.Root("Light").With<SceneLighting>();
+        SceneObject light = scene.Root("Light").With<SceneLighting>();
+        SceneObject ambience = scene.Root("Ambience");
+        ambience.Child("Traffic").With<SoundSource>(s => { s.Clip = AmbienceClips.Traffic; s.Loop = true; s.PlayOnStart = true; s.Volume = 0.35f; });
+        ambience.Child("Birds").With<SoundSource>(s => { s.Clip = AmbienceClips.Birds; s.Loop = true; s.PlayOnStart = true; s.Volume = 0.25f; });
         CityBuilder.Build(scene, out SceneObject gate);
         yield return 0.3f;
 
         GamePlayHud.Parts hud = GamePlayHud.Build(scene);
         SceneObject busses = GamePlayBuses.Build(scene);
+        light.AddComponent<LevelTimeOfDay>(l => l.busses = busses);
         yield return 0.5f;
 
         SceneObject allLevels = scene.Root("allLevels");

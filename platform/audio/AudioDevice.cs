@@ -101,7 +101,7 @@ public static unsafe class AudioDevice
         voices.Remove(v);
     }
 
-    internal static void PlayOwn(SoundSource s)
+    internal static void PlayOwn(SoundSource s, float heard)
     {
         SoundClip clip = s.Clip!;
         DeviceVoice? v = s.Voice;
@@ -111,7 +111,7 @@ public static unsafe class AudioDevice
             v = null;
         }
         v ??= s.Voice = MakeVoice(clip, s.Loop);
-        Send(s, v);
+        Send(s, v, heard);
         if (v.Looping)
         {
             Raylib.StopMusicStream(v.Music);
@@ -125,11 +125,11 @@ public static unsafe class AudioDevice
     }
 
     /// <summary>Keeps an own clip going for a frame: feeds a loop's stream, takes up volume and pitch; false once a single play ended.</summary>
-    internal static bool KeepOwn(SoundSource s)
+    internal static bool KeepOwn(SoundSource s, float heard)
     {
         DeviceVoice? v = s.Voice;
         if (v == null) return false;
-        Send(s, v);
+        Send(s, v, heard);
         if (v.Looping)
         {
             Raylib.UpdateMusicStream(v.Music);
@@ -138,7 +138,7 @@ public static unsafe class AudioDevice
         if (Raylib.IsSoundPlaying(v.Sound)) return true;
         if (!s.Loop) return false;
         // Told to loop after it started: carry on as a stream.
-        PlayOwn(s);
+        PlayOwn(s, heard);
         return true;
     }
 
@@ -188,13 +188,13 @@ public static unsafe class AudioDevice
         Raylib.PlaySound(voice);
     }
 
-    private static void Send(SoundSource s, DeviceVoice v)
+    private static void Send(SoundSource s, DeviceVoice v, float heard)
     {
-        if (v.Volume != s.Volume)
+        if (v.Volume != heard)
         {
-            v.Volume = s.Volume;
-            if (v.Looping) Raylib.SetMusicVolume(v.Music, s.Volume);
-            else Raylib.SetSoundVolume(v.Sound, s.Volume);
+            v.Volume = heard;
+            if (v.Looping) Raylib.SetMusicVolume(v.Music, heard);
+            else Raylib.SetSoundVolume(v.Sound, heard);
         }
         if (v.Pitch != s.Pitch)
         {

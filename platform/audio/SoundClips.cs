@@ -32,8 +32,23 @@ public static class SoundClips
     /// </summary>
     public static SoundClip EngineLoop => engine.Value;
 
-    /// <summary>A fresh array of every shared clip, for galleries and tools (take it once, not every frame).</summary>
+    /// <summary>A fresh array of the five basic clips, for galleries and tools (take it once, not every frame).</summary>
     public static SoundClip[] All => new[] { Click, Win, Lose, Crash, EngineLoop };
+
+    /// <summary>A fresh array of every clip the engine makes: the basic ones, the vehicles', the city's and the music.</summary>
+    public static SoundClip[] Library => new[]
+    {
+        Click, Win, Lose, Crash, EngineLoop,
+        VehicleClips.EngineIdle, VehicleClips.EngineLoad, VehicleClips.GearChange, VehicleClips.AirBrake,
+        VehicleClips.DoorOpen, VehicleClips.DoorClose, VehicleClips.Indicator, VehicleClips.Horn, VehicleClips.Tyres,
+        VehicleClips.CrashHard, AmbienceClips.Traffic, AmbienceClips.Birds, AmbienceClips.Rain, MusicClips.Menu,
+    };
+
+    /// <summary>Whether the clip is made to be played looping (its end runs on into its start).</summary>
+    public static bool Loops(SoundClip clip)
+        => clip == EngineLoop || clip == VehicleClips.EngineIdle || clip == VehicleClips.EngineLoad || clip == VehicleClips.Indicator
+           || clip == VehicleClips.Horn || clip == VehicleClips.Tyres || clip == AmbienceClips.Traffic || clip == AmbienceClips.Birds
+           || clip == AmbienceClips.Rain || clip == MusicClips.Menu;
 
     private static SoundClip MakeClick()
     {

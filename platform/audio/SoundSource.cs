@@ -30,6 +30,9 @@ public sealed class SoundSource : Component
         set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.1f, 4f);
     }
 
+    /// <summary>Which volume control of the mix this source answers to (<see cref="AudioSystem.SetChannelVolume"/>).</summary>
+    public SoundChannel Channel { get; set; }
+
     /// <summary>Whether the own clip starts over when it ends.</summary>
     public bool Loop { get; set; }
 

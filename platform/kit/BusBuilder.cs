@@ -27,6 +27,9 @@ public static class BusBuilder
     /// <summary>Name of the child that holds the bus's model.</summary>
     public const string ModelName = "Model";
 
+    /// <summary>Name of the child that holds the bus's looping sounds (engine, tyres, indicator, horn).</summary>
+    public const string SoundsName = "Sounds";
+
     /// <summary>Name of the painted body box under the model.</summary>
     public const string BodyName = "Body";
 
@@ -87,8 +90,41 @@ public static class BusBuilder
         model.Part("TailLightLeft", Meshes.Box, TailLight, new Vector3(0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
         model.Part("TailLightRight", Meshes.Box, TailLight, new Vector3(-0.95f, 1.1f, -Length * 0.5f - 0.02f), new Vector3(0.3f, 0.35f, 0.04f));
 
+        // Amber indicators at the four corners, just round the sides.
+        var amber = new Color(150, 90, 20);
+        float nose = Length * 0.5f + 0.02f, tail = -Length * 0.5f - 0.02f;
+        SceneObject frontLeft = model.Part("IndicatorFrontLeft", Meshes.Box, amber, new Vector3(Width * 0.5f - 0.12f, 1.2f, nose), new Vector3(0.22f, 0.14f, 0.05f));
+        SceneObject frontRight = model.Part("IndicatorFrontRight", Meshes.Box, amber, new Vector3(-Width * 0.5f + 0.12f, 1.2f, nose), new Vector3(0.22f, 0.14f, 0.05f));
+        SceneObject rearLeft = model.Part("IndicatorRearLeft", Meshes.Box, amber, new Vector3(0.95f, 1.42f, tail), new Vector3(0.3f, 0.18f, 0.04f));
+        SceneObject rearRight = model.Part("IndicatorRearRight", Meshes.Box, amber, new Vector3(-0.95f, 1.42f, tail), new Vector3(0.3f, 0.18f, 0.04f));
+        bus.AddComponent<BusLamps>(l =>
+        {
+            l.Heads = new[] { Renderer(model, "HeadLightLeft"), Renderer(model, "HeadLightRight") };
+            l.Tails = new[] { Renderer(model, "TailLightLeft"), Renderer(model, "TailLightRight") };
+            l.IndicatorsLeft = new[] { frontLeft.GetComponent<MeshRenderer>()!, rearLeft.GetComponent<MeshRenderer>()! };
+            l.IndicatorsRight = new[] { frontRight.GetComponent<MeshRenderer>()!, rearRight.GetComponent<MeshRenderer>()! };
+        });
+
+        // Headlights that light the road ahead in the dark, aimed a little down.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            SceneObject beam = model.CreateChild(side > 0 ? "BeamLeft" : "BeamRight");
+            beam.Transform.LocalPosition = new Vector3(side * 0.9f, 1.0f, Length * 0.5f + 0.3f);
+            beam.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, 6f * Rotations.Deg2Rad);
+            beam.AddComponent<PointLight>(l => { l.Color = new Color(255, 244, 220); l.Intensity = 2.2f; l.Range = 30f; l.SpotAngle = 32f; l.BulbRadius = 0f; });
+        }
         driver.CrashSound = sound;
-        driver.EngineSound = bus.CreateChild("EngineSound").AddComponent<SoundSource>(e => { e.Clip = SoundClips.EngineLoop; e.Loop = true; e.Volume = 0.35f; });
+        bus.AddComponent<BusSignals>();
+        SceneObject sounds = bus.CreateChild(SoundsName);
+        bus.AddComponent<BusSounds>(s =>
+        {
+            s.Idle = Loop(sounds, "EngineIdle", VehicleClips.EngineIdle, SoundChannel.Engine);
+            s.Pull = Loop(sounds, "EnginePull", VehicleClips.EngineLoad, SoundChannel.Engine);
+            s.TyreSound = Loop(sounds, "Tyres", VehicleClips.Tyres, SoundChannel.Effects);
+            s.IndicatorSound = Loop(sounds, "Indicator", VehicleClips.Indicator, SoundChannel.Effects);
+            s.HornSound = Loop(sounds, "Horn", VehicleClips.Horn, SoundChannel.Effects);
+            s.Shots = sounds.CreateChild("Shots").AddComponent<SoundSource>();
+        });
         var wheels = new SceneObject?[4];
         string[] names = { "WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight" };
         for (int i = 0; i < 4; i++) wheels[i] = Wheel(model, names[i], driver.WheelRadius);
@@ -103,6 +139,11 @@ public static class BusBuilder
         Vector3 s = size * size;
         return mass / 12f * new Vector3(s.Y + s.Z, s.X + s.Z, s.X + s.Y);
     }
+
+    private static MeshRenderer Renderer(SceneObject model, string part) => model.FindInTree(part)!.GetComponent<MeshRenderer>()!;
+
+    private static SoundSource Loop(SceneObject parent, string name, SoundClip clip, SoundChannel channel)
+        => parent.CreateChild(name).AddComponent<SoundSource>(s => { s.Clip = clip; s.Loop = true; s.Channel = channel; s.Volume = 0f; });
 
     /// <summary>A lower body panel from <paramref name="fromZ"/> to <paramref name="toZ"/> along the bus, full width.</summary>
     private static void Panel(SceneObject model, string name, Color paint, float fromZ, float toZ, float low, float high)

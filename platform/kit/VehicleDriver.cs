@@ -117,7 +117,7 @@ public class VehicleDriver : Component
     /// <summary>Contacts slower than this (m/s, relative at the contact) are not crashes and reach no one.</summary>
     public float MinCollisionSpeed { get; set; } = 5f;
 
-    /// <summary>Played once per crash on the vehicle's sound source (the kit's crash thud when not set).</summary>
+    /// <summary>Played once per crash on the vehicle's sound source (when not set, the kit's thud, or its crunch for a hard crash).</summary>
     public SoundClip? CrashClip { get; set; }
 
     /// <summary>Sound source for crashes; the one on the vehicle's own object when not set.</summary>
@@ -375,8 +375,9 @@ public class VehicleDriver : Component
     {
         float severity = Math.Clamp((c.RelativeSpeed - MinCollisionSpeed) / 15f + 0.2f, 0.2f, 1f);
         SoundSource? sound = CrashSound ?? GetComponent<SoundSource>();
-        SoundClip clip = CrashClip ?? SoundClips.Crash;
-        sound?.PlayOneShot(clip);
+        // A knock is a thud; a hard hit crunches metal and glass. Louder the harder either is.
+        SoundClip clip = CrashClip ?? (severity > 0.55f ? VehicleClips.CrashHard : SoundClips.Crash);
+        sound?.PlayOneShot(clip, 0.35f + 0.65f * severity);
 
         ChaseCamera? cam = ShakeCamera ?? FindChaseCamera();
         cam?.Shake(0.15f + 0.45f * severity, 0.35f + 0.3f * severity);

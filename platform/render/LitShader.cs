@@ -10,7 +10,16 @@ internal sealed class LitShader : IDisposable
 {
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
-    private readonly int lightDir, lightColor, ambient, viewPos, fogRange, fogColor, tiling;
+    private readonly int lightDir, lightColor, ambient, groundAmbient, viewPos, fogRange, fogColor, tiling;
+    private readonly int lampCount, lampPos, lampColor, lampSpot, glow;
+    private readonly Vector4[] lampPositions = new Vector4[LitShaderSource.MaxLamps];
+    private readonly Vector4[] lampColors = new Vector4[LitShaderSource.MaxLamps];
+    private readonly Vector4[] lampSpots = new Vector4[LitShaderSource.MaxLamps];
+    private Vector3 windowGlow;
+    private float boundGlow = -1f;
+
+    /// <summary>Lit windows' colour at full glow.</summary>
+    private static readonly Vector3 WindowLight = new(1f, 0.8f, 0.5f);
     private readonly Raylib_cs.Texture2D plain;
     private TileSampling bound = TileSampling.None;
 
@@ -25,6 +34,12 @@ internal sealed class LitShader : IDisposable
         lightDir = Rl.GetShaderLocation(shader, "lightDir");
         lightColor = Rl.GetShaderLocation(shader, "lightColor");
         ambient = Rl.GetShaderLocation(shader, "ambient");
+        groundAmbient = Rl.GetShaderLocation(shader, "groundAmbient");
+        lampCount = Rl.GetShaderLocation(shader, "lampCount");
+        lampPos = Rl.GetShaderLocation(shader, "lampPos");
+        lampColor = Rl.GetShaderLocation(shader, "lampColor");
+        lampSpot = Rl.GetShaderLocation(shader, "lampSpot");
+        glow = Rl.GetShaderLocation(shader, "glow");
         viewPos = Rl.GetShaderLocation(shader, "viewPos");
         fogRange = Rl.GetShaderLocation(shader, "fogRange");
         fogColor = Rl.GetShaderLocation(shader, "fogColor");
@@ -34,9 +49,29 @@ internal sealed class LitShader : IDisposable
         Bind(TileSampling.None, force: true);
     }
 
-    /// <summary>Sets what stays the same for a whole view: light, eye and fog.</summary>
-    public void SetFrame(SceneLighting light, Vector3 eye, bool fog, float drawDistance)
+    /// <summary>Sets what stays the same for a whole view: light, eye, fog and the first <paramref name="lamps"/> of <paramref name="lit"/>.</summary>
+    public void SetFrame(SceneLighting light, Vector3 eye, bool fog, float drawDistance, PointLight[] lit, int lamps)
     {
+        for (int i = 0; i < lamps; i++)
+        {
+            PointLight l = lit[i];
+            Vector3 p = l.Transform.Position;
+            lampPositions[i] = new Vector4(p, MathF.Max(0.1f, l.Range));
+            lampColors[i] = new Vector4(ToVector(l.Color) * Math.Clamp(l.Intensity, 0f, 4f), 0f);
+            float cos = l.SpotAngle > 0f ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 89f) * Rotations.Deg2Rad) : -2f;
+            lampSpots[i] = new Vector4(l.Direction, cos);
+        }
+        Rl.SetShaderValue(shader, lampCount, lamps, Raylib_cs.ShaderUniformDataType.Int);
+        if (lamps > 0)
+        {
+            Rl.SetShaderValueV(shader, lampPos, lampPositions, Raylib_cs.ShaderUniformDataType.Vec4, lamps);
+            Rl.SetShaderValueV(shader, lampColor, lampColors, Raylib_cs.ShaderUniformDataType.Vec4, lamps);
+            Rl.SetShaderValueV(shader, lampSpot, lampSpots, Raylib_cs.ShaderUniformDataType.Vec4, lamps);
+        }
+        Set(groundAmbient, ToVector(light.GroundAmbient));
+        windowGlow = WindowLight * Math.Clamp(light.WindowGlow, 0f, 1f);
+        boundGlow = -1f;
+        SetGlow(0f);
         Vector3 dir = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
         Set(lightDir, dir);
         Set(lightColor, ToVector(light.LightColor));
@@ -50,17 +85,19 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
     }
 
-    public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld, in TileSampling tiles)
+    public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld, in TileSampling tiles, float selfGlow = 0f)
     {
         Bind(tiles);
+        SetGlow(selfGlow);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMesh(mesh, material, columnMajorWorld);
     }
 
     /// <summary>Draws <paramref name="count"/> copies, one for each column-vector matrix (an instanced variant only).</summary>
-    public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count, in TileSampling tiles)
+    public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count, in TileSampling tiles, float selfGlow = 0f)
     {
         Bind(tiles);
+        SetGlow(selfGlow);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMeshInstanced(mesh, material, columnMajorWorlds, count);
     }
@@ -73,6 +110,14 @@ internal sealed class LitShader : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = tiles.IsNone ? plain : tiles.Texture;
         var v = new Vector3(tiles.TileSize, tiles.AtlasPixels, tiles.DeepestLevel);
         Rl.SetShaderValue(shader, tiling, v, Raylib_cs.ShaderUniformDataType.Vec3);
+    }
+
+    // A draw's own glow (a lamp's lens shines in the dark), sent only when it changes.
+    private void SetGlow(float selfGlow)
+    {
+        if (selfGlow == boundGlow) return;
+        boundGlow = selfGlow;
+        Rl.SetShaderValue(shader, glow, new Vector4(windowGlow, Math.Clamp(selfGlow, 0f, 1f)), Raylib_cs.ShaderUniformDataType.Vec4);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

@@ -1,7 +1,8 @@
 namespace Platform.Render;
 
 /// <summary>
-/// The one lit shader (GLSL 330): a directional light, ambient light and linear distance fog, with
+/// The one lit shader (GLSL 330): a directional light, hemisphere ambient light, up to <see cref="MaxLamps"/>
+/// lamps (points or spots) and linear distance fog, with
 /// the vertex colour times the material colour times the atlas tile as the surface colour. Built per
 /// pixel, or per vertex for the lowest quality level; the texture is sampled per pixel in both.
 /// <para>Tiles repeat: each vertex carries tile coordinates in repeats and the atlas origin of its tile,
@@ -21,14 +22,36 @@ internal static class LitShaderSource
     private static string Header(bool perVertex, bool instanced)
         => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
 
+    /// <summary>Most lamps one view is lit by.</summary>
+    public const int MaxLamps = 8;
+
     // Shared by both stages: light and fog at a world point with a unit normal.
     private const string Lighting = @"
 uniform vec3 lightDir;      // direction the light travels, unit length
 uniform vec3 lightColor;
-uniform vec3 ambient;
+uniform vec3 ambient;       // from the sky, on surfaces facing up
+uniform vec3 groundAmbient; // from the ground, on surfaces facing down
 uniform vec3 viewPos;
 uniform vec2 fogRange;      // start and end distance in metres
-vec3 lightAt(vec3 n) { return ambient + lightColor * max(dot(n, -lightDir), 0.0); }
+uniform int lampCount;
+uniform vec4 lampPos[8];    // world position, range in metres
+uniform vec4 lampColor[8];  // colour times strength, unused
+uniform vec4 lampSpot[8];   // axis, cosine of the cone's half-angle (-2 for all round)
+vec3 lightAt(vec3 n, vec3 p)
+{
+    vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+    for (int i = 0; i < lampCount; i++)
+    {
+        vec3 to = lampPos[i].xyz - p;
+        float d = length(to);
+        vec3 l = to / max(d, 0.001);
+        float fade = clamp(1.0 - d / lampPos[i].w, 0.0, 1.0);
+        float cone = smoothstep(lampSpot[i].w, lampSpot[i].w + 0.08, dot(-l, lampSpot[i].xyz));
+        // Half the light wraps round, so the road under a lamp is lit however it faces.
+        light += lampColor[i].rgb * fade * fade * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
+    }
+    return light;
+}
 float fogAt(vec3 p) { return clamp((distance(p, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0); }
 ";
 
@@ -70,7 +93,7 @@ void main()
     fragUv = vertexTexCoord;
     fragTile = vertexTexCoord2;
 #if PER_VERTEX
-    fragLight = lightAt(normal);
+    fragLight = lightAt(normal, world);
     fragFog = fogAt(world);
 #else
     fragPos = world;
@@ -98,11 +121,12 @@ in vec3 fragNormal;
 uniform vec3 fogColor;
 uniform sampler2D texture0;
 uniform vec3 tiling;        // tile side in atlas units (0: untextured), atlas side in texels, deepest mip level
+uniform vec4 glow;          // lit windows' colour times their glow, then the draw's own glow (lamps) 0..1
 out vec4 finalColor;
 " + Lighting + @"
-vec3 tileColor()
+vec4 tileColor()
 {
-    if (tiling.x <= 0.0) return vec3(1.0);
+    if (tiling.x <= 0.0) return vec4(1.0);
     vec2 texels = fragUv * (tiling.x * tiling.y);
     vec2 dx = dFdx(texels), dy = dFdy(texels);
     // The level of the sharper axis, unless the other shrinks over four times faster: signs and
@@ -111,7 +135,7 @@ vec3 tileColor()
     float lod = clamp(0.5 * log2(max(max(minor, major * 0.0625), 1e-8)), 0.0, tiling.z);
     float inset = 0.5 * exp2(ceil(lod)) / tiling.y;
     vec2 at = fragTile + inset + fract(fragUv) * (tiling.x - 2.0 * inset);
-    return textureLod(texture0, at, lod).rgb;
+    return textureLod(texture0, at, lod);
 }
 void main()
 {
@@ -119,10 +143,13 @@ void main()
     vec3 light = fragLight;
     float fog = fragFog;
 #else
-    vec3 light = lightAt(normalize(fragNormal));
+    vec3 light = lightAt(normalize(fragNormal), fragPos);
     float fog = fogAt(fragPos);
 #endif
-    vec3 lit = fragColor.rgb * tileColor() * light;
+    vec4 tile = tileColor();
+    vec3 surface = fragColor.rgb * tile.rgb;
+    // Texels below full alpha are lit windows; a glowing draw (a lamp) shines by itself.
+    vec3 lit = surface * mix(light, vec3(1.0), glow.w) + glow.rgb * clamp((1.0 - tile.a) * 1.335, 0.0, 1.0);
     finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
 }
 ";

@@ -57,6 +57,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// 0..1: how much the surface shines by itself instead of by the light (a lamp's lens, a lit sign).
+    /// Honoured on moving renderers only; static scenery is merged unlit-as-drawn.
+    /// </summary>
+    public float Glow { get; set; }
+
     protected internal override void OnEnable() => Engine.System<RenderWorld>().Add(this);
 
     protected internal override void OnDisable() => Engine.System<RenderWorld>().Remove(this);

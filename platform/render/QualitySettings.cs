@@ -29,6 +29,12 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// </summary>
     public bool BlendMipLevels => Level >= 3;
 
+    /// <summary>How many lamps (street lamps, headlights) light the view at night: none at level 0, eight from level 4.</summary>
+    public int Lamps => Level switch { 0 => 0, 1 => 2, 2 => 4, 3 => 6, _ => 8 };
+
+    /// <summary>Whether a scene's sky dome is drawn; at level 0 its horizon colour fills the background instead.</summary>
+    public bool Sky => Level >= 1;
+
     /// <summary>The settings of a level; levels outside 0..5 are clamped.</summary>
     public static QualitySettings For(int level)
         => Levels[level < 0 ? 0 : level >= Levels.Length ? Levels.Length - 1 : level];

@@ -37,6 +37,10 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Camera> cameras = new();
     private readonly List<SceneLighting> lights = new();
     private readonly List<Mirror> mirrors = new();
+    private readonly List<PointLight> pointLights = new();
+
+    /// <summary>The live lamps, in the order they came.</summary>
+    public IReadOnlyList<PointLight> PointLights => pointLights;
 
     /// <summary>Merged meshes replaced since the window last looked; it frees their uploads.</summary>
     internal readonly List<Mesh> Retired = new();
@@ -164,6 +168,36 @@ public sealed class RenderWorld : EngineSystem
     internal void AddLighting(SceneLighting l) => lights.Add(l);
 
     internal void RemoveLighting(SceneLighting l) => lights.Remove(l);
+
+    internal void AddPointLight(PointLight l) => pointLights.Add(l);
+
+    internal void RemovePointLight(PointLight l) => pointLights.Remove(l);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with up to its length of the burning lamps nearest to <paramref name="focus"/>
+    /// whose light reaches within <paramref name="reach"/> metres of it, nearest first; returns how many.
+    /// </summary>
+    public int NearestLamps(Vector3 focus, float reach, System.Span<PointLight> into)
+    {
+        bool lampsLit = Lighting.LampsLit;
+        int count = 0;
+        for (int i = 0; i < pointLights.Count; i++)
+        {
+            PointLight l = pointLights[i];
+            if (l.NightOnly && !lampsLit) continue;
+            float d = Vector3.Distance(l.Transform.Position, focus) - l.Range;
+            if (d > reach) continue;
+            // Insert by distance into the short list, dropping the farthest when full.
+            int at = count;
+            while (at > 0 && Vector3.Distance(into[at - 1].Transform.Position, focus) - into[at - 1].Range > d) at--;
+            if (at >= into.Length) continue;
+            int last = System.Math.Min(count, into.Length - 1);
+            for (int j = last; j > at; j--) into[j] = into[j - 1];
+            into[at] = l;
+            if (count < into.Length) count++;
+        }
+        return count;
+    }
 
     protected internal override void SceneLoaded(Scene scene) => MergeChangedScenery();
 

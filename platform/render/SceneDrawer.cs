@@ -28,6 +28,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LitShader perVertex;
     private readonly LitShader smoothCopies;
     private readonly LitShader perVertexCopies;
+    private readonly SkyDome sky;
+    private readonly PointLight[] lamps = new PointLight[LitShaderSource.MaxLamps];
     private Matrix4x4[] copies = new Matrix4x4[64];
     private bool warnedTooBig;
 
@@ -39,6 +41,7 @@ internal sealed class SceneDrawer : IDisposable
         perVertex = new LitShader(perVertex: true, instanced: false, log);
         smoothCopies = new LitShader(perVertex: false, instanced: true, log);
         perVertexCopies = new LitShader(perVertex: true, instanced: true, log);
+        sky = new SkyDome(log);
         world.Drawer = this;
     }
 
@@ -82,8 +85,10 @@ internal sealed class SceneDrawer : IDisposable
         SceneLighting light = world.Lighting;
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         bool fog = light.Fog && !view.IsOrthographic;
-        shader.SetFrame(light, view.Position, fog, drawDistance);
-        copyShader.SetFrame(light, view.Position, fog, drawDistance);
+        // The lamps nearest to where the camera looks light the whole view: the road ahead of a chase view.
+        int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
+        shader.SetFrame(light, view.Position, fog, drawDistance, lamps, lampCount);
+        copyShader.SetFrame(light, view.Position, fog, drawDistance, lamps, lampCount);
 
         Raylib_cs.Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), far);
         var camera = new Raylib_cs.Camera3D
@@ -96,6 +101,11 @@ internal sealed class SceneDrawer : IDisposable
         };
         Rl.BeginMode3D(camera);
         int calls = 0;
+        if (light.DrawSky && Quality.Sky && !view.IsOrthographic && TryGpu(SkyDome.Mesh, out RlMesh dome))
+        {
+            sky.Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
+            calls++;
+        }
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
         // things first (a chase view's bus is the nearest thing in the picture), then scenery by
         // distance, then grounds.
@@ -110,6 +120,7 @@ internal sealed class SceneDrawer : IDisposable
             InsertionSort(list.SeeThrough, farthestFirst);
             for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
         }
+        calls += DrawBulbs(copyShader, light, view.Position, drawDistance);
         Rl.EndMode3D();
         DrawCalls = calls;
     }
@@ -141,7 +152,7 @@ internal sealed class SceneDrawer : IDisposable
             {
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
-                copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])));
+                copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])), solid[start].Glow);
                 calls++;
             }
             else
@@ -157,9 +168,32 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
-        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)));
+        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)), r.Glow);
         return 1;
     }
+
+    // Every burning lamp within sight shows a glowing bulb, lit or not by the few lamps that light the view: one call.
+    private int DrawBulbs(LitShader copyShader, SceneLighting light, Vector3 eye, float drawDistance)
+    {
+        IReadOnlyList<PointLight> all = world.PointLights;
+        int count = 0;
+        Color colour = Color.White;
+        for (int i = 0; i < all.Count; i++)
+        {
+            PointLight l = all[i];
+            if (l.BulbRadius <= 0f || (l.NightOnly && !light.LampsLit)) continue;
+            Vector3 p = l.Transform.Position;
+            if (Vector3.DistanceSquared(p, eye) > drawDistance * drawDistance) continue;
+            if (count == copies.Length) Array.Resize(ref copies, copies.Length * 2);
+            copies[count++] = Matrix4x4.Transpose(Matrix4x4.CreateScale(l.BulbRadius * 2f) * Matrix4x4.CreateTranslation(p));
+            colour = l.Color;
+        }
+        if (count == 0 || !TryGpu(Meshes.Sphere, out RlMesh bulb)) return 0;
+        copyShader.DrawCopies(bulb, Brighter(colour), copies, count, TileSampling.None, 1f);
+        return 1;
+    }
+
+    private static Color Brighter(Color c) => new((byte)(c.R + (255 - c.R) / 2), (byte)(c.G + (255 - c.G) / 2), (byte)(c.B + (255 - c.B) / 2));
 
     // The atlas as uploaded, uploading it on first use and again after tiles were added.
     private TileSampling Sampling(TextureAtlas? atlas)
@@ -285,6 +319,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         uploadedAtlases.Clear();
         smooth.Dispose();
+        sky.Dispose();
         perVertex.Dispose();
         smoothCopies.Dispose();
         perVertexCopies.Dispose();
@@ -332,7 +367,7 @@ internal sealed class SceneDrawer : IDisposable
     private sealed class ByMeshAndColour : IComparer<MeshRenderer>
     {
         public static bool Same(MeshRenderer a, MeshRenderer b)
-            => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color && ReferenceEquals(StaticCell.TextureOf(a), StaticCell.TextureOf(b));
+            => ReferenceEquals(a.Mesh, b.Mesh) && a.Color == b.Color && a.Glow == b.Glow && ReferenceEquals(StaticCell.TextureOf(a), StaticCell.TextureOf(b));
 
         public int Compare(MeshRenderer? a, MeshRenderer? b)
         {

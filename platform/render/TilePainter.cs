@@ -118,6 +118,17 @@ public static class TilePainter
     public static Color Scale(Color c, float f)
         => new(Channel(c.R * f), Channel(c.G * f), Channel(c.B * f), c.A);
 
+    /// <summary>
+    /// A window pane that lights up at night: <paramref name="glass"/> by day, glowing warm by
+    /// <see cref="SceneLighting.WindowGlow"/> in the dark. The glow is carried in the texels' alpha (the
+    /// lit shader reads 255 as no glow, lower as more), so paint only opaque surfaces' tiles with it.
+    /// </summary>
+    public static void LitWindow(Span<Color> pixels, int size, int x, int y, int width, int height, Color glass, float glow = 1f)
+    {
+        byte alpha = (byte)(255 - Math.Clamp(glow, 0f, 1f) * 191f);
+        Rect(pixels, size, x, y, width, height, glass.WithAlpha(alpha));
+    }
+
     private static byte Channel(float v) => (byte)(v <= 0f ? 0 : v >= 255f ? 255 : v + 0.5f);
 
     // Value noise on a lattice of `cells` a side that wraps, so the tile repeats without a seam; 0..1.

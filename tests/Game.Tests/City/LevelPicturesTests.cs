@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 using Platform.Ui;
 using Xunit;
 
@@ -69,7 +70,7 @@ public class LevelPicturesTests
     public void TheRiverAndTheLakeAreBlueTheBridgeCrossesAndTheParkAndTheOutskirtsHaveTheirGround()
     {
         // A made-up route down Park Avenue over the bridge, and one by the lake.
-        var river = new LevelPlan(0, 60, "", new RoadSpot(-200f, -240f, 180f), new[] { new StationPlan(StationKind.DropOff, new RoadSpot(-200f, -360f, 180f), "") }, null, Vector3.Zero);
+        var river = new LevelPlan(0, 60, "", new RoadSpot(-200f, -240f, 180f), new[] { new StationPlan(StationKind.DropOff, new RoadSpot(-200f, -360f, 180f), "") }, null, Vector3.Zero, TimeOfDay.Noon);
         Picture p = LevelPictures.Draw(river, City);
         LevelPictureView view = LevelPictures.ViewOf(river, City);
         Assert.Equal(LevelPictures.WaterColor, At(p, view, new Vector2(-270f, -300f)));
@@ -77,7 +78,7 @@ public class LevelPicturesTests
         Assert.Equal(LevelPictures.GroundOf(District.Outskirts), At(p, view, new Vector2(-270f, -360f)));
         Assert.Equal(LevelPictures.GroundOf(District.Park), At(p, view, new Vector2(-270f, -240f)));
 
-        var lake = new LevelPlan(0, 60, "", new RoadSpot(-300f, 0f, 270f), new[] { new StationPlan(StationKind.PickUp, new RoadSpot(-460f, 45f, 270f), "") }, null, Vector3.Zero);
+        var lake = new LevelPlan(0, 60, "", new RoadSpot(-300f, 0f, 270f), new[] { new StationPlan(StationKind.PickUp, new RoadSpot(-460f, 45f, 270f), "") }, null, Vector3.Zero, TimeOfDay.Noon);
         Picture q = LevelPictures.Draw(lake, City);
         LevelPictureView lakeView = LevelPictures.ViewOf(lake, City);
         Assert.Equal(LevelPictures.WaterColor, At(q, lakeView, CityMap.LakeCentre));

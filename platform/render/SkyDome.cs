@@ -1,0 +1,133 @@
+using System;
+using System.Numerics;
+using Platform.Core;
+using Rl = Raylib_cs.Raylib;
+
+namespace Platform.Render;
+
+/// <summary>
+/// The sky behind everything: a dome round the eye coloured from the horizon up to the zenith, the sun's
+/// (or moon's) disc with a halo, and a few low clouds, in one draw with depth off before the scene.
+/// </summary>
+internal sealed class SkyDome : IDisposable
+{
+    private const string VertexSource = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+out vec3 fragDir;
+out vec3 fragNormal;
+out float fragCloud;
+void main()
+{
+    fragDir = vertexPosition;
+    fragNormal = vertexNormal;
+    fragCloud = vertexColor.a;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+";
+
+    private const string FragmentSource = @"#version 330
+in vec3 fragDir;
+in vec3 fragNormal;
+in float fragCloud;
+uniform vec3 skyTop;
+uniform vec3 skyHorizon;
+uniform vec3 toSun;
+uniform vec3 sunColor;
+uniform vec3 cloudColor;
+out vec4 finalColor;
+void main()
+{
+    vec3 d = normalize(fragDir);
+    if (fragCloud > 0.5)
+    {
+        // Lit from above and on the sun's side, fading a little into the haze.
+        float lit = 0.72 + 0.2 * max(normalize(fragNormal).y, 0.0) + 0.08 * max(dot(normalize(fragNormal), toSun), 0.0);
+        finalColor = vec4(mix(cloudColor * lit, skyHorizon, 0.18), 1.0);
+        return;
+    }
+    float h = d.y;
+    vec3 sky = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : skyHorizon * (1.0 - 0.25 * min(-h * 4.0, 1.0));
+    float s = dot(d, toSun);
+    float disc = smoothstep(0.9992, 0.9996, s);
+    float halo = pow(max(s, 0.0), 28.0) * 0.3;
+    finalColor = vec4(sky + sunColor * (halo + disc), 1.0);
+}
+";
+
+    private readonly Raylib_cs.Shader shader;
+    private Raylib_cs.Material material;
+    private readonly int skyTop, skyHorizon, toSun, sunColor, cloudColor;
+
+    /// <summary>The dome (alpha 0) and clouds (alpha 255) in one mesh, radius 1 round the origin.</summary>
+    public static readonly Mesh Mesh = MakeMesh();
+
+    public unsafe SkyDome(Log log)
+    {
+        shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Rl.IsShaderValid(shader)) log.Error("The sky shader did not compile; the sky shows one colour.");
+        material = Rl.LoadMaterialDefault();
+        material.Shader = shader;
+        skyTop = Rl.GetShaderLocation(shader, "skyTop");
+        skyHorizon = Rl.GetShaderLocation(shader, "skyHorizon");
+        toSun = Rl.GetShaderLocation(shader, "toSun");
+        sunColor = Rl.GetShaderLocation(shader, "sunColor");
+        cloudColor = Rl.GetShaderLocation(shader, "cloudColor");
+    }
+
+    /// <summary>Draws the sky round <paramref name="eye"/> at <paramref name="radius"/> metres (inside the far plane); call inside the 3D mode.</summary>
+    public void Draw(Raylib_cs.Mesh gpu, SceneLighting light, Vector3 eye, float radius)
+    {
+        Set(skyTop, ToVector(light.SkyTop));
+        Set(skyHorizon, ToVector(light.SkyHorizon));
+        Vector3 dir = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
+        Set(toSun, -dir);
+        Set(sunColor, ToVector(light.SunDisc));
+        Set(cloudColor, ToVector(light.CloudColor));
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.DisableDepthMask();
+        Raylib_cs.Rlgl.DisableDepthTest();
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
+        Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Rlgl.EnableDepthTest();
+        Raylib_cs.Rlgl.EnableDepthMask();
+    }
+
+    private static Mesh MakeMesh()
+    {
+        var b = new MeshBuilder();
+        b.Append(Meshes.MakeSphere(1f, 14, 24), Matrix4x4.Identity, new Color(0, 0, 0, 0));
+        // A few clouds low over the horizon, each a cluster of flattened puffs, at fixed bearings.
+        float[] bearings = { 20f, 75f, 140f, 200f, 255f, 320f };
+        var random = new Random(5);
+        for (int c = 0; c < bearings.Length; c++)
+        {
+            float yaw = bearings[c] * Rotations.Deg2Rad, rise = (7f + 9f * (float)random.NextDouble()) * Rotations.Deg2Rad;
+            Vector3 centre = new Vector3(MathF.Sin(yaw) * MathF.Cos(rise), MathF.Sin(rise), MathF.Cos(yaw) * MathF.Cos(rise)) * 0.8f;
+            Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, centre));
+            int puffs = 3 + random.Next(3);
+            for (int p = 0; p < puffs; p++)
+            {
+                float along = (p - (puffs - 1) * 0.5f) * 0.055f, size = 0.07f + 0.04f * (float)random.NextDouble();
+                Vector3 at = centre + side * along + Vector3.UnitY * (0.012f * (float)random.NextDouble());
+                Matrix4x4 m = Matrix4x4.CreateScale(size * 1.6f, size * 0.55f, size) * Matrix4x4.CreateTranslation(at);
+                b.Append(Meshes.Sphere, m, Color.White);
+            }
+        }
+        return b.Build("sky")[0];
+    }
+
+    private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);
+
+    private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose()
+    {
+        Rl.UnloadShader(shader);
+        unsafe { Rl.MemFree(material.Maps); }
+    }
+}
