@@ -13,11 +13,11 @@ public static class EdgeBuilder
     /// <summary>Where the ground ends and the hills begin, metres from the middle each way.</summary>
     public const float Inner = CityMap.HalfSize + 10f;
 
-    /// <summary>How far out the hills reach, metres from the middle each way: past the fog seen from anywhere inside the fence.</summary>
-    public const float Outer = CityMap.HalfSize + 560f;
-
     /// <summary>The hills' grid, metres.</summary>
     public const float HillGrid = 40f;
+
+    /// <summary>How far out the hills reach, metres from the middle each way: past the fog seen from anywhere inside the fence, on the grid from <see cref="Inner"/>.</summary>
+    public const float Outer = Inner + 14f * HillGrid;
 
     /// <summary>Height of the edge fence, and its posts' spacing, metres.</summary>
     public const float FenceHeight = 2.6f, PostSpacing = 4f;
@@ -25,23 +25,37 @@ public static class EdgeBuilder
     public static void AddFence(GroundCells cells)
     {
         const float h = CityMap.HalfSize;
-        Vector2[] corners = { new(-h, -h), new(h, -h), new(h, h), new(-h, h) };
-        for (int side = 0; side < 4; side++)
+        // On the east and west sides the river's railings take over across the water.
+        Fence(cells, new Vector2(-h, -h), new Vector2(h, -h));
+        Fence(cells, new Vector2(-h, h), new Vector2(h, h));
+        for (float x = -h; x <= h; x += 2f * h)
         {
-            Vector2 a = corners[side], b = corners[(side + 1) % 4];
-            int n = (int)MathF.Round(Vector2.Distance(a, b) / PostSpacing);
-            float yaw = Flat.Heading(b - a);
-            for (int i = 0; i < n; i++)
+            Fence(cells, new Vector2(x, -h), new Vector2(x, WaterPlan.SouthFence));
+            Fence(cells, new Vector2(x, WaterPlan.NorthFence), new Vector2(x, h));
+        }
+    }
+
+    /// <summary>Posts every few metres from <paramref name="a"/> to <paramref name="b"/>, a kick board and rails in runs of five posts.</summary>
+    private static void Fence(GroundCells cells, Vector2 a, Vector2 b)
+    {
+        const float rail = 5f * PostSpacing;
+        float length = Vector2.Distance(a, b), yaw = Flat.Heading(b - a);
+        for (float d = 0f; d < length - 1e-3f; d += rail)
+        {
+            float d1 = MathF.Min(d + rail, length);
+            Vector2 p = Vector2.Lerp(a, b, d / length), q = Vector2.Lerp(a, b, d1 / length), mid = (p + q) * 0.5f;
+            MeshBuilder m = cells.At(mid);
+            for (float e = d; e < d1 + 1e-3f; e += PostSpacing)
             {
-                Vector2 p = Vector2.Lerp(a, b, i / (float)n), q = Vector2.Lerp(a, b, (i + 1) / (float)n), mid = (p + q) * 0.5f;
-                // Over the river the fence gives way to the culvert.
-                if (mid.Y < CityMap.RiverNorth + 1f && mid.Y > CityMap.RiverSouth - 1f) continue;
-                MeshBuilder m = cells.At(mid);
-                m.Box(new Vector3(p.X, FenceHeight * 0.5f, p.Y), new Vector3(0.14f, FenceHeight, 0.14f), yaw, GroundPalette.FencePost);
-                float len = Vector2.Distance(p, q);
-                for (int r = 0; r < 4; r++)
-                    m.Box(new Vector3(mid.X, 0.4f + r * (FenceHeight - 0.5f) / 3f, mid.Y), new Vector3(0.05f, 0.07f, len), yaw, GroundPalette.FencePost);
+                // The last post of a run is the first of the next.
+                if (e > d1 - 1e-3f && d1 < length - 1e-3f) break;
+                Vector2 post = Vector2.Lerp(a, b, MathF.Min(e, length) / length);
+                m.Box(new Vector3(post.X, FenceHeight * 0.5f, post.Y), new Vector3(0.22f, FenceHeight, 0.22f), yaw, GroundPalette.FencePost);
             }
+            float len = d1 - d;
+            m.Box(new Vector3(mid.X, 0.3f, mid.Y), new Vector3(0.08f, 0.6f, len), yaw, GroundShapes.Shade(GroundPalette.FencePost, 0.8f));
+            for (int r = 1; r < 4; r++)
+                m.Box(new Vector3(mid.X, 0.6f + r * (FenceHeight - 0.7f) / 3f, mid.Y), new Vector3(0.08f, 0.12f, len), yaw, GroundPalette.FencePost);
         }
     }
 

@@ -19,7 +19,7 @@ public static class GroundPalette
     /// <summary>Crops and fallow for the fields of the outskirts.</summary>
     public static readonly Color[] Fields =
     {
-        new(186, 170, 96), new(150, 170, 78), new(124, 150, 70), new(140, 112, 78), new(200, 186, 120), new(112, 146, 80),
+        new(164, 150, 90), new(122, 150, 72), new(100, 132, 64), new(126, 104, 78), new(150, 140, 96), new(112, 144, 78),
     };
 
     /// <summary>The hills beyond the fence, from their feet to their tops.</summary>

@@ -160,7 +160,7 @@ public static class RoadMeshes
         (float R, float H, Color Col)[] rings =
         {
             (1f, 0f, RoadPalette.KerbTop), (1f - 0.25f / radius, 0f, RoadPalette.IslandGrass), (0.8f, 0.08f, RoadPalette.IslandGrass),
-            (0.72f, 0.1f, RoadPalette.Flowers), (0.62f, 0.22f, RoadPalette.IslandGrass), (0.4f, 0.7f, RoadPalette.IslandGrass), (0.15f, 1.1f, RoadPalette.IslandGrass),
+            (0.76f, 0.1f, RoadPalette.Flowers), (0.7f, 0.16f, RoadPalette.IslandGrass), (0.4f, 0.7f, RoadPalette.IslandGrass), (0.15f, 1.1f, RoadPalette.IslandGrass),
         };
         for (int i = 0; i < steps; i++)
         {

@@ -12,5 +12,5 @@ public static class RoadPalette
     public static readonly Color MedianGrass = new(86, 138, 66);
     public static readonly Color Barrier = new(170, 174, 180);
     public static readonly Color IslandGrass = new(96, 150, 72);
-    public static readonly Color Flowers = new(196, 92, 120);
+    public static readonly Color Flowers = new(170, 84, 104);
 }

@@ -150,20 +150,26 @@ public static class WaterMeshes
         for (int i = 0; i < WaterPlan.LakeFenceSides; i++) Railing(cells, WaterPlan.LakeFence(i), WaterPlan.LakeFence(i + 1));
     }
 
-    /// <summary>A railing of posts and two rails from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    /// <summary>A railing of posts and two rails from <paramref name="a"/> to <paramref name="b"/>, its rails in runs of several posts.</summary>
     public static void Railing(GroundCells cells, Vector2 a, Vector2 b)
     {
+        const int postsARun = 6;
         float length = Vector2.Distance(a, b);
         int n = Math.Max(1, (int)MathF.Round(length / PostSpacing));
         float yaw = Flat.Heading(b - a);
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n; i += postsARun)
         {
-            Vector2 p = Vector2.Lerp(a, b, i / (float)n), q = Vector2.Lerp(a, b, (i + 1) / (float)n), mid = (p + q) * 0.5f;
+            int j = Math.Min(i + postsARun, n);
+            Vector2 p = Vector2.Lerp(a, b, i / (float)n), q = Vector2.Lerp(a, b, j / (float)n), mid = (p + q) * 0.5f;
             var m = cells.At(mid);
-            m.Box(new Vector3(p.X, 0.55f, p.Y), new Vector3(0.1f, 1.1f, 0.1f), yaw, GroundPalette.Railing);
-            float len = Vector2.Distance(p, q);
-            m.Box(new Vector3(mid.X, 1.05f, mid.Y), new Vector3(0.06f, 0.08f, len), yaw, GroundPalette.Railing);
-            m.Box(new Vector3(mid.X, 0.55f, mid.Y), new Vector3(0.05f, 0.06f, len), yaw, GroundPalette.Railing);
+            for (int k = i; k < j; k++)
+            {
+                Vector2 post = Vector2.Lerp(a, b, k / (float)n);
+                m.Box(new Vector3(post.X, 0.55f, post.Y), new Vector3(0.12f, 1.1f, 0.12f), yaw, GroundPalette.Railing);
+            }
+            float len = Vector2.Distance(p, q) + 0.05f;
+            m.Box(new Vector3(mid.X, 1.05f, mid.Y), new Vector3(0.07f, 0.09f, len), yaw, GroundPalette.Railing);
+            m.Box(new Vector3(mid.X, 0.55f, mid.Y), new Vector3(0.06f, 0.07f, len), yaw, GroundPalette.Railing);
         }
     }
 }

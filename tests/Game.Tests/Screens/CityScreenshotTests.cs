@@ -21,9 +21,10 @@ public class CityScreenshotTests
         { "city-03-roundabout", new(-42f, 26f, 128f), new(0f, 0f, 170f) },
         { "city-04-bridge-river", new(-248f, 12f, -262f), new(-200f, -1f, -300f) },
         { "city-05-loop-road-fields", new(40f, 14f, -372f), new(160f, 0f, -405f) },
-        { "city-06-edge-hills", new(470f, 6f, 240f), new(640f, 20f, 300f) },
+        { "city-06-edge-hills", new(545f, 5f, 240f), new(640f, 22f, 330f) },
         { "city-07-lake-park", new(-300f, 10f, 30f), new(-380f, -1f, -60f) },
         { "city-08-bend-corner", new(-520f, 10f, 515f), new(-540f, 0f, 540f) },
+        { "city-09-river-culvert", new(555f, 7f, -262f), new(600f, -1f, -300f) },
     };
 
     [DisplayTheory]
