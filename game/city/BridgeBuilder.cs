@@ -16,7 +16,7 @@ public static class BridgeBuilder
     public const float ParapetHeight = 1.05f;
 
     /// <summary>Depth of the deck below the road, metres.</summary>
-    public const float DeckDepth = 0.9f;
+    public const float DeckDepth = 0.8f;
 
     public static void Add(GroundCells cells, Road bridge)
     {

@@ -20,8 +20,8 @@ public static class RoadLayers
     public const float Planted = RoadProfile.KerbHeight + 0.03f;
 
     /// <summary>The river's and the lake's surface, below the banks.</summary>
-    public const float Water = -1.4f;
+    public const float Water = -2.4f;
 
     /// <summary>The river's and the lake's bed, where their floor colliders' top is.</summary>
-    public const float Bed = -3f;
+    public const float Bed = -4.5f;
 }

@@ -27,7 +27,7 @@ public static class WaterMeshes
     /// <summary>The banks' colours from the top down: grass, then wet mud below the waterline.</summary>
     private static readonly (float Run, float Height, Color Color)[] Bank =
     {
-        (0f, 0f, GroundPalette.BankGrass), (2f, -0.7f, GroundPalette.Mud), (WaterPlan.BankRun, WaterPlan.BankFoot, GroundPalette.Mud),
+        (0f, 0f, GroundPalette.BankGrass), (3f, -1.3f, GroundPalette.Mud), (WaterPlan.BankRun, WaterPlan.BankFoot, GroundPalette.Mud),
     };
 
     private static void River(GroundCells cells)
@@ -59,7 +59,16 @@ public static class WaterMeshes
     }
 
     /// <summary>How far out from a bank's top the water's surface starts (just under the slope where they cross), metres.</summary>
-    private static float WaterRun() => 2f + (WaterPlan.BankRun - 2f) * (RoadLayers.Water + 0.7f) / (WaterPlan.BankFoot + 0.7f) - 0.2f;
+    private static float WaterRun()
+    {
+        for (int k = 0; k + 1 < Bank.Length; k++)
+        {
+            if (Bank[k + 1].Height > RoadLayers.Water) continue;
+            float t = (RoadLayers.Water - Bank[k].Height) / (Bank[k + 1].Height - Bank[k].Height);
+            return Bank[k].Run + (Bank[k + 1].Run - Bank[k].Run) * t - 0.2f;
+        }
+        return WaterPlan.BankRun;
+    }
 
     private static void Lake(GroundCells cells)
     {

@@ -7,11 +7,11 @@ using System.Numerics;
 /// </summary>
 public static class WaterPlan
 {
-    /// <summary>Run of a bank from its top (ground level) to below the water, metres.</summary>
-    public const float BankRun = 4f;
+    /// <summary>Run of a bank from its top (ground level) to its foot below the water, metres.</summary>
+    public const float BankRun = 6f;
 
     /// <summary>Height of a bank's foot, below the water, metres.</summary>
-    public const float BankFoot = -1.8f;
+    public const float BankFoot = -3f;
 
     /// <summary>How far back from the river's bank tops its fences stand, on the land, metres.</summary>
     public const float FenceBack = 1.5f;

@@ -25,6 +25,8 @@ public class CityScreenshotTests
         { "city-07-lake-park", new(-300f, 10f, 30f), new(-380f, -1f, -60f) },
         { "city-08-bend-corner", new(-520f, 10f, 515f), new(-540f, 0f, 540f) },
         { "city-09-river-culvert", new(555f, 7f, -262f), new(600f, -1f, -300f) },
+        { "city-10-bridge-piers", new(-168f, -1.2f, -296f), new(-200f, -1.2f, -301f) },
+        { "city-11-lit-junction", new(0f, 26f, -42f), new(0f, 0f, -4f) },
     };
 
     [DisplayTheory]
