@@ -59,8 +59,11 @@ public static class EdgeBuilder
         }
     }
 
-    /// <summary>The hills all round, as one mesh builder's worth: wide, drawn once, never culled.</summary>
-    public static void AddHills(MeshBuilder m)
+    /// <summary>
+    /// The hills all round, in four strips beyond the four sides (each strip's builder taken from <paramref name="side"/>
+    /// by 0 south, 1 north, 2 west, 3 east): wide meshes, merged and drawn as one, whose footprints stay off the map's middle.
+    /// </summary>
+    public static void AddHills(Func<int, MeshBuilder> side)
     {
         int n = (int)MathF.Round(2f * Outer / HillGrid);
         for (int i = 0; i < n; i++)
@@ -70,6 +73,7 @@ public static class EdgeBuilder
                 float x0 = -Outer + i * HillGrid, z0 = -Outer + k * HillGrid, x1 = x0 + HillGrid, z1 = z0 + HillGrid;
                 // Only the ring outside the ground.
                 if (x0 >= -Inner - 1e-3f && x1 <= Inner + 1e-3f && z0 >= -Inner - 1e-3f && z1 <= Inner + 1e-3f) continue;
+                MeshBuilder m = side(z1 <= -Inner + 1e-3f ? 0 : z0 >= Inner - 1e-3f ? 1 : x1 <= -Inner + 1e-3f ? 2 : 3);
                 Vector3 a = Hill(x0, z0), b = Hill(x1, z0), c = Hill(x1, z1), d = Hill(x0, z1);
                 // Split each square along alternate diagonals for a faceted, low-poly look.
                 if (((i + k) & 1) == 0)

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
@@ -35,12 +36,14 @@ public static class GroundBuilder
             return cells.Build();
         });
 
-    /// <summary>The hills beyond the fence: wide meshes, merged and drawn as one.</summary>
+    /// <summary>The hills beyond the fence, a strip beyond each side: wide meshes, merged and drawn as one.</summary>
     public static Mesh[] Hills()
         => RoadMeshCache.Get("Hills", () =>
         {
-            var m = new MeshBuilder("Hills");
-            EdgeBuilder.AddHills(m);
-            return m.Build();
+            MeshBuilder[] sides = { new("Hills south"), new("Hills north"), new("Hills west"), new("Hills east") };
+            EdgeBuilder.AddHills(i => sides[i]);
+            var all = new List<Mesh>();
+            foreach (MeshBuilder m in sides) all.AddRange(m.Build());
+            return all.ToArray();
         });
 }

@@ -40,9 +40,6 @@ public sealed class RoadEnd
     /// <summary>The zebra's inner and outer edges, metres from the node's centre along the road.</summary>
     public (float Inner, float Outer) Zebra => (Mouth - RoadLayout.ZebraGap - RoadLayout.ZebraDepth, Mouth - RoadLayout.ZebraGap);
 
-    /// <summary>Distance along the road (from its From node) of a point <paramref name="fromNode"/> metres from this node.</summary>
-    public float AlongRoad(float fromNode) => AtFrom ? fromNode : Road.Length - fromNode;
-
     /// <summary>The point on the straight line out of the node <paramref name="s"/> metres out and <paramref name="offset"/> metres to the right of leaving.</summary>
     public Vector2 Straight(float s, float offset) => Node.Position + Out * s + Flat.Right(Out) * offset;
 

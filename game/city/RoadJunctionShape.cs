@@ -35,7 +35,4 @@ public sealed class RoadJunctionShape
 
     /// <summary>Radius of a roundabout's raised island, metres.</summary>
     public float IslandRadius => Node.RoundaboutRadius - RoadNetwork.RingHalfWidth - 0.5f;
-
-    /// <summary>Radius of a roundabout's outer kerb between its roads, metres.</summary>
-    public float RingOuterRadius => Node.RoundaboutRadius + RoadNetwork.RingHalfWidth + 1f;
 }

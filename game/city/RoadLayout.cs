@@ -102,8 +102,8 @@ public sealed class RoadLayout
         return new RoadLayout(stretches, junctions);
     }
 
-    /// <summary>The kerb point of an end where its road's own surface begins: on its right (leaving) for +1, its left for -1.</summary>
-    public static Vector2 KerbAtCut(RoadEnd e, float side, IReadOnlyList<RoadStretch> stretches) => AtCut(e, side * e.HalfWidth, stretches);
+    /// <summary>Radius of a roundabout's outer kerb between its roads, metres: a metre outside its ring.</summary>
+    public static float RingOuterRadius(RoadNode n) => n.RoundaboutRadius + RoadNetwork.RingHalfWidth + 1f;
 
     /// <summary>The point <paramref name="offset"/> metres right of leaving, across the end's first cross-section.</summary>
     public static Vector2 AtCut(RoadEnd e, float offset, IReadOnlyList<RoadStretch> stretches)
@@ -190,7 +190,7 @@ public sealed class RoadLayout
     private static void RoundaboutCorner(RoadEnd a, RoadEnd b, float wedge, float ha, float hb, float extra, List<Vector2> pts)
     {
         RoadNode n = a.Node;
-        float ro = n.RoundaboutRadius + RoadNetwork.RingHalfWidth + 1f, flare = 6f / ro;
+        float ro = RingOuterRadius(n), flare = 6f / ro;
         float from = a.Angle + MathF.Asin(MathF.Min(1f, a.HalfWidth / ro)) + flare;
         float to = a.Angle + wedge - MathF.Asin(MathF.Min(1f, b.HalfWidth / ro)) - flare;
         if (to < from) from = to = (from + to) * 0.5f;

@@ -39,31 +39,22 @@ public static class RoadMeshes
         Band(cells, line, right, -hw, hw, RoadLayers.Asphalt, RoadPalette.Asphalt);
         for (float side = -1f; side <= 1f; side += 2f)
         {
-            if (HasPavements(s.Road)) Pavement(cells, line, right, side, Fill(line.Count, hw), Fill(line.Count, p.Pavement));
+            if (HasPavements(s.Road)) Pavement(cells, line, right, side, hw, p.Pavement);
             else Band(cells, line, right, side * hw, side * p.OuterHalfWidth, RoadLayers.Asphalt, RoadPalette.Verge);
         }
         if (p.Median > 0f) Median(cells, s);
     }
 
     /// <summary>
-    /// Kerb, kerb top, pavement and its back on one side of a line: <paramref name="side"/> +1 is the right of
+    /// Kerb, kerb top, pavement and its back on one side of a road: <paramref name="side"/> +1 is the right of
     /// <paramref name="right"/>; the kerb stands <paramref name="kerb"/> metres out, the pavement is <paramref name="width"/> wide.
     /// </summary>
-    private static void Pavement(GroundCells cells, IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> right, float side, float[] kerb, float[] width)
+    private static void Pavement(GroundCells cells, IReadOnlyList<Vector2> line, IReadOnlyList<Vector2> right, float side, float kerb, float width)
     {
-        var o = new float[line.Count];
-        var top = new float[line.Count];
-        var back = new float[line.Count];
-        for (int i = 0; i < o.Length; i++)
-        {
-            o[i] = side * kerb[i];
-            top[i] = side * (kerb[i] + KerbWidth);
-            back[i] = side * (kerb[i] + width[i]);
-        }
-        Side(cells, line, right, o, RoadLayers.Asphalt - 0.01f, RoadLayers.Kerb, -side, RoadPalette.KerbFace);
-        Band(cells, line, right, o, top, RoadLayers.Kerb, RoadPalette.KerbTop);
-        Band(cells, line, right, top, back, RoadLayers.Kerb, RoadPalette.Pavement);
-        Side(cells, line, right, back, RoadLayers.Ground, RoadLayers.Kerb, side, RoadPalette.KerbFace);
+        Side(cells, line, right, side * kerb, RoadLayers.Asphalt - 0.01f, RoadLayers.Kerb, -side, RoadPalette.KerbFace);
+        Band(cells, line, right, side * kerb, side * (kerb + KerbWidth), RoadLayers.Kerb, RoadPalette.KerbTop);
+        Band(cells, line, right, side * (kerb + KerbWidth), side * (kerb + width), RoadLayers.Kerb, RoadPalette.Pavement);
+        Side(cells, line, right, side * (kerb + width), RoadLayers.Ground, RoadLayers.Kerb, side, RoadPalette.KerbFace);
     }
 
     /// <summary>The planted median between the two ways, its ends rounded into noses short of each junction.</summary>

@@ -19,8 +19,6 @@ public sealed class RoadStretch
     internal RoadStretch(Road road, float startCut, float endCut, Vector2 startRight, Vector2 endRight, bool startJoined, bool endJoined)
     {
         Road = road;
-        StartCut = startCut;
-        EndCut = endCut;
         StartJoined = startJoined;
         EndJoined = endJoined;
         float s0 = startCut, s1 = road.Length - endCut;
@@ -48,12 +46,6 @@ public sealed class RoadStretch
     }
 
     public Road Road { get; }
-
-    /// <summary>Where the road's own surface begins, metres from its From node's centre along it.</summary>
-    public float StartCut { get; }
-
-    /// <summary>Where it ends, metres from its To node's centre along it.</summary>
-    public float EndCut { get; }
 
     /// <summary>Whether the start meets another road's end straight on (no junction surface between).</summary>
     public bool StartJoined { get; }

@@ -7,15 +7,15 @@ using Platform.Render;
 namespace Game.Tests.City;
 
 /// <summary>
-/// The plan-view cover of the asphalt in built meshes: every upward triangle of the asphalt's colour at the
-/// asphalt's height, indexed by square, so a test can ask whether a point of the plan has asphalt under it.
+/// The plan-view cover of one surface in built meshes: every upward triangle of its colour at its
+/// height, indexed by square, so a test can ask whether a point of the plan has that surface (asphalt, paint) on it.
 /// </summary>
-internal sealed class AsphaltCover
+internal sealed class PlanCover
 {
     private const float Cell = 8f;
     private readonly Dictionary<long, List<(Vector2 A, Vector2 B, Vector2 C)>> cells = new();
 
-    public AsphaltCover(IEnumerable<Mesh> meshes, Color color, float height)
+    public PlanCover(IEnumerable<Mesh> meshes, Color color, float height)
     {
         foreach (Mesh m in meshes)
         {
@@ -24,13 +24,16 @@ internal sealed class AsphaltCover
                 int a = m.Indices[i], b = m.Indices[i + 1], c = m.Indices[i + 2];
                 if (!Is(m, a, color, height) || !Is(m, b, color, height) || !Is(m, c, color, height)) continue;
                 Add(Flat(m.Positions[a]), Flat(m.Positions[b]), Flat(m.Positions[c]));
-                Triangles++;
+                Centres.Add((Flat(m.Positions[a]) + Flat(m.Positions[b]) + Flat(m.Positions[c])) / 3f);
             }
         }
     }
 
     /// <summary>How many triangles make the cover.</summary>
-    public int Triangles { get; }
+    public int Triangles => Centres.Count;
+
+    /// <summary>The middle of each triangle of the cover.</summary>
+    public List<Vector2> Centres { get; } = new();
 
     public bool Covers(Vector2 p)
     {
