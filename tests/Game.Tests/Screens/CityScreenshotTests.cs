@@ -27,13 +27,14 @@ public class CityScreenshotTests
         { "city-09-river-culvert", new(555f, 7f, -262f), new(600f, -1f, -300f) },
         { "city-10-bridge-piers", new(-168f, -1.2f, -296f), new(-200f, -1.2f, -301f) },
         { "city-11-lit-junction", new(0f, 26f, -42f), new(0f, 0f, -4f) },
+        { "city-12-crescent-curve", new(-140f, 16f, 405f), new(-100f, 0f, 440f) },
     };
 
     [DisplayTheory]
     [MemberData(nameof(Views))]
     public void APartOfTheCityIsDrawnFromWhereAPersonWouldLook(string name, Vector3 eye, Vector3 target)
     {
-        var run = new HeadlessRunner(GameScenes.Register);
+        using var run = new HeadlessRunner(GameScenes.Register);
         run.Prefs.SetInt("CurrentLevel", 1);
         run.Prefs.SetInt("CurrentVehicle", 0);
         run.Load("GamePlay");
