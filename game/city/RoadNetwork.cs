@@ -15,6 +15,9 @@ public sealed class RoadNetwork
     /// <summary>Half the width of a roundabout's one-lane ring, metres.</summary>
     public const float RingHalfWidth = 4f;
 
+    /// <summary>Extra room at a junction with zebra crossings, metres: the crossing lies between the lanes' ends and the crossing road, so traffic waits before it.</summary>
+    public const float CrossingRoom = 4f;
+
     private readonly List<RoadNode> nodes;
     private readonly List<Road> roads;
 
@@ -54,7 +57,7 @@ public sealed class RoadNetwork
         if (n.Roads.Count <= 2) return 0f;
         float widest = 0f;
         foreach (Road r in n.Roads) widest = MathF.Max(widest, r.Profile.HalfWidth);
-        return widest + JunctionMargin;
+        return widest + JunctionMargin + (n.HasCrossings ? CrossingRoom : 0f);
     }
 
     /// <summary>Lays a network out road by road; nodes are found or made by position.</summary>

@@ -36,7 +36,7 @@ public sealed class RoadNode
 
     /// <summary>
     /// How far from the node's centre the roads' lanes stop and the junction's own surface begins, metres:
-    /// clear of the widest crossing road, or outside a roundabout's ring.
+    /// clear of the widest crossing road and of any zebra crossing, or outside a roundabout's ring.
     /// </summary>
     public float Clearance { get; internal set; }
 }

@@ -22,13 +22,22 @@ public static class DesktopApp
             Refuse(options.Error + "\n" + CommandLine.UsageFor(title).TrimEnd());
             return 2;
         }
-        if (options.Help)
+        if (options.Help || options.Scene != null)
         {
             // A throw-away engine with an in-memory store: asking for help touches no saved progress.
             var engine = new Engine(new EngineOptions { EchoLog = false });
             setUp(engine);
-            Answer(CommandLine.UsageFor(title) + "Scenes: " + SceneNames(engine.Scenes));
-            return 0;
+            if (options.Help)
+            {
+                Answer(CommandLine.UsageFor(title) + "Scenes: " + SceneNames(engine.Scenes));
+                return 0;
+            }
+            // A scene that is not there is refused before a window or a display is needed.
+            if (engine.Scenes.IndexOf(options.Scene!) < 0)
+            {
+                Refuse("There is no scene '" + options.Scene + "'. Scenes: " + SceneNames(engine.Scenes));
+                return 2;
+            }
         }
         if (options.Screenshot != null && WhyNoScreenshot(options.Screenshot) is string noShot)
         {

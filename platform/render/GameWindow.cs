@@ -46,11 +46,6 @@ internal sealed class GameWindow
         engine.System<NoticeLayer>();
         setUp(engine);
 
-        if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
-        {
-            DesktopApp.Refuse("There is no scene '" + options.Scene + "'. Scenes: " + DesktopApp.SceneNames(engine.Scenes));
-            return 2;
-        }
 
         if (!OpenWindow(engine.Display)) return 1;
         MouseButtonEvents.Install(engine.Log);

@@ -92,9 +92,16 @@ public class CitySceneTests
         for (int i = 0; i < path.ChildCount; i++)
         {
             Vector2 p = Flat.Of(path.GetChild(i).Transform.Position);
-            LanePoint near = Graph.Nearest(p, within: 20f, roadLanesOnly: true)!.Value;
-            // On the pavement: off the carriageway, yet within a step of the lane beside it.
-            Assert.InRange(near.OffCentre, near.Lane.Width * 0.5f, near.Lane.Width * 0.5f + 3f);
+            // On the pavement of the nearest road: past its kerb, short of the pavement's back.
+            Road nearest = null!;
+            float off = float.MaxValue;
+            foreach (Road r in Graph.Network.Roads)
+            {
+                Polyline.Project(r.Centre, r.Cumulative, p, out float d);
+                if (d < off) { off = d; nearest = r; }
+            }
+            Assert.InRange(off, nearest.Profile.HalfWidth, nearest.Profile.OuterHalfWidth);
+            Assert.True(Graph.Nearest(p, within: 10f, roadLanesOnly: true).HasValue, $"waypoint {i} at {p} is not beside a lane");
         }
     }
 }
