@@ -20,7 +20,13 @@ public static class FrontUi
     public static readonly Color Muted = UiStyle.Muted;
 
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
-        => scene.Root(name).With<Canvas>(c => c.SortOrder = sortOrder);
+    {
+        UiFocus focus = scene.Engine.System<UiSystem>().Focus;
+        focus.RingColor = UiStyle.FocusRing;
+        focus.RingWidth = UiStyle.FocusRingWidth;
+        focus.RingOffset = UiStyle.FocusRingOffset;
+        return scene.Root(name).With<Canvas>(c => c.SortOrder = sortOrder);
+    }
 
     /// <summary>A panel covering its whole parent in one colour; it shields what lies under it from the pointer.</summary>
     public static SceneObject Cover(SceneObject parent, string name, Color color)

@@ -41,6 +41,8 @@ public static class GamePlayPanels
         // Kept in the window's top-right corner whatever the window's shape.
         ui.pauseButton.Place(new Vector2(1f, 0f), new Vector2(-50f, 58f), new Vector2(70f, 70f));
         ui.pauseButton.AnchorToWindow = true;
+        // Escape and the pad's east button pause; the south button is the handbrake while driving.
+        ui.pauseButton.Focusable = false;
 
         SceneObject pauseCard = FrontUi.Dialog(canvas, "PauseDailog", "Paused", new Vector2(460f, 400f), out SceneObject pause);
         FrontUi.Button(pauseCard, "Resume", "Resume", new Vector2(230f, 140f), new Vector2(300f, 64f), UiStyle.GoButton, ui.ResumeGame);

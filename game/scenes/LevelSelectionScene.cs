@@ -52,6 +52,8 @@ public static class LevelSelectionScene
             {
                 int level = p * PerPage + k + 1;
                 Button b = FrontUi.Button(pages[p], "Level" + level, "", new Vector2(640f + CardStep * (k - 2), CardY), CardSize, UiStyle.PlainButton, interactable: false);
+                // Level 1 is always open: the keys start there, not on the back button.
+                b.TakesFocusFirst = level == 1;
                 Card(b, level, preview.levelPictures[level - 1], out pictures[level - 1], out padlocks[level - 1]);
                 b.OnClick(() => { preview.levelClicked(level); select.SelectLevel(level); });
                 levels[level - 1] = b;

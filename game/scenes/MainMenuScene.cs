@@ -77,7 +77,8 @@ public static class MainMenuScene
 
         SceneObject quitCard = FrontUi.Dialog(canvas, "QuitDailog", "Quit the game?", new Vector2(560f, 260f), out SceneObject quit);
         FrontUi.Button(quitCard, "Yes", "Yes", new Vector2(150f, 170f), new Vector2(200f, 64f), UiStyle.StopButton, menu.QuitYesButton);
-        FrontUi.Button(quitCard, "No", "No", new Vector2(410f, 170f), new Vector2(200f, 64f), UiStyle.GoButton, menu.QuitNoButton);
+        // The back key opens this panel: a second key press must not quit the game.
+        FrontUi.Button(quitCard, "No", "No", new Vector2(410f, 170f), new Vector2(200f, 64f), UiStyle.GoButton, menu.QuitNoButton).TakesFocusFirst = true;
 
         SceneObject loading = FrontUi.LoadingPanel(canvas, out Image bar);
         menu.quitDailog = quit;

@@ -89,6 +89,7 @@ public static class VehicleSelectionScene
 
         v.unlockButton = FrontUi.Button(canvas, "UnlockButton", "Unlock", new Vector2(920f, 630f), new Vector2(200f, 70f), UiStyle.AccentButton with { LabelSize = 30f }, v.BuyButton).Owner;
         v.playButton = FrontUi.Button(canvas, "PlayButton", "PLAY", new Vector2(1140f, 630f), new Vector2(200f, 70f), UiStyle.GoButton with { LabelSize = 34f }, v.PlayGame);
+        v.playButton.TakesFocusFirst = true;
 
         SceneObject buyCard = FrontUi.Dialog(canvas, "BuyDailog", "Unlock this bus", new Vector2(620f, 320f), out SceneObject buy);
         FrontUi.Label(buyCard, "Text", "Pay with your coins, or watch a short video.", new Vector2(310f, 115f), new Vector2(560f, 60f), UiStyle.Body);

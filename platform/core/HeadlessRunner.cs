@@ -196,6 +196,12 @@ public sealed class HeadlessRunner : IDisposable
         return PointerUp().Step();
     }
 
+    /// <summary>Puts a second finger down at <paramref name="pixels"/> (or moves it there) from the next frame on; the pointer stays the first.</summary>
+    public HeadlessRunner SecondTouchDown(Vector2 pixels) { Engine.Input.Next.SetSecondTouch(true, pixels); return this; }
+
+    /// <summary>Lifts the second finger from the next frame on.</summary>
+    public HeadlessRunner SecondTouchUp() { Engine.Input.Next.SetSecondTouch(false, Engine.Input.Next.SecondTouchPosition); return this; }
+
     /// <summary>Lets go of all input, so that nothing stays held into another test.</summary>
     public void Dispose() => Engine.Input.Next.Clear();
 }

@@ -20,7 +20,7 @@ public enum PointerButton { Left = 0, Right = 1, Middle = 2 }
 public enum PadAxis { LeftX = 0, LeftY = 1, RightX = 2, RightY = 3, LeftTrigger = 4, RightTrigger = 5 }
 
 /// <summary>Gamepad buttons the kit reads.</summary>
-public enum PadButton { South = 0, East = 1, West = 2, North = 3, LeftShoulder = 4, RightShoulder = 5, Start = 6, Back = 7 }
+public enum PadButton { South = 0, East = 1, West = 2, North = 3, LeftShoulder = 4, RightShoulder = 5, Start = 6, Back = 7, DpadUp = 8, DpadDown = 9, DpadLeft = 10, DpadRight = 11 }
 
 /// <summary>
 /// Input of the current frame. The window (or the headless runner) writes the raw state into
@@ -33,7 +33,7 @@ public sealed class Input
 {
     private const int PointerButtons = 3;
     private const int PadAxes = 6;
-    private const int PadButtons = 8;
+    internal const int PadButtons = 12;
 
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] wasHeld = new bool[(int)Key.Count];
@@ -46,6 +46,9 @@ public sealed class Input
     private readonly int[] keysOwed = new int[(int)Key.Count];
     private readonly int[] pointerOwed = new int[PointerButtons];
     private readonly int[] padOwed = new int[PadButtons];
+    private readonly bool[] touchHeld = new bool[1];
+    private readonly bool[] touchWasHeld = new bool[1];
+    private readonly int[] touchOwed = new int[1];
     private Vector2 lastPointer;
     private bool hasLastPointer;
 
@@ -73,11 +76,23 @@ public sealed class Input
     /// <summary>Whether the key came up since the last frame.</summary>
     public bool WasReleased(Key key) => !held[(int)key] && wasHeld[(int)key];
 
-    /// <summary>The back key (Escape on the desktop, the phone's back button) is down.</summary>
-    public bool BackKeyHeld => held[(int)Key.Escape];
+    /// <summary>The back key (Escape on the desktop, the phone's back button, a gamepad's east button) is down.</summary>
+    public bool BackKeyHeld => held[(int)Key.Escape] || padHeld[(int)PadButton.East];
 
-    /// <summary>The back key went down this frame.</summary>
-    public bool BackKeyPressed => WasPressed(Key.Escape);
+    /// <summary>The back key went down this frame (either of them, while the other was not already down).</summary>
+    public bool BackKeyPressed => BackKeyHeld && !wasHeld[(int)Key.Escape] && !padWasHeld[(int)PadButton.East];
+
+    /// <summary>Where a second finger touches, in window pixels (y down); the first finger is the pointer.</summary>
+    public Vector2 SecondTouchPosition { get; private set; }
+
+    /// <summary>Whether a second finger is on the screen this frame.</summary>
+    public bool IsSecondTouchHeld => touchHeld[0];
+
+    /// <summary>Whether a second finger came down since the last frame.</summary>
+    public bool WasSecondTouchPressed => touchHeld[0] && !touchWasHeld[0];
+
+    /// <summary>Whether the second finger was lifted since the last frame.</summary>
+    public bool WasSecondTouchReleased => !touchHeld[0] && touchWasHeld[0];
 
     /// <summary>Whether the pointer button is down this frame.</summary>
     public bool IsPointerHeld(PointerButton b) => pointerHeld[(int)b];
@@ -103,6 +118,8 @@ public sealed class Input
         LatchButtons(held, wasHeld, Next.Keys, Next.KeyPresses, keysOwed);
         LatchButtons(pointerHeld, pointerWasHeld, Next.PointerButtons, Next.PointerPresses, pointerOwed);
         LatchButtons(padHeld, padWasHeld, Next.PadButtons, Next.PadPresses, padOwed);
+        LatchButtons(touchHeld, touchWasHeld, Next.SecondTouch, Next.SecondTouchPresses, touchOwed);
+        SecondTouchPosition = Next.SecondTouchPosition;
         System.Array.Copy(Next.PadAxes, axes, PadAxes);
         PadConnected = Next.PadConnected;
         PointerPosition = Next.PointerPosition;

@@ -10,11 +10,16 @@ public sealed class RawInput
 {
     internal readonly bool[] Keys = new bool[(int)Key.Count];
     internal readonly bool[] PointerButtons = new bool[3];
-    internal readonly bool[] PadButtons = new bool[8];
+    internal readonly bool[] PadButtons = new bool[Input.PadButtons];
     internal readonly float[] PadAxes = new float[6];
     internal readonly int[] KeyPresses = new int[(int)Key.Count];
     internal readonly int[] PointerPresses = new int[3];
-    internal readonly int[] PadPresses = new int[8];
+    internal readonly int[] PadPresses = new int[Input.PadButtons];
+    internal readonly bool[] SecondTouch = new bool[1];
+    internal readonly int[] SecondTouchPresses = new int[1];
+
+    /// <summary>Where the second finger touches, window pixels (y down); the first finger drives <see cref="PointerPosition"/>.</summary>
+    public Vector2 SecondTouchPosition { get; set; }
 
     /// <summary>Pointer position in window pixels from the top-left corner (y down).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -46,6 +51,13 @@ public sealed class RawInput
     /// <summary>Sets whether the pad button is down; going down counts a press.</summary>
     public void SetPadButton(PadButton b, bool down) => Set(PadButtons, PadPresses, (int)b, down);
 
+    /// <summary>Sets whether a second finger is down, and where; going down counts a press.</summary>
+    public void SetSecondTouch(bool down, Vector2 position)
+    {
+        if (down) SecondTouchPosition = position;
+        Set(SecondTouch, SecondTouchPresses, 0, down);
+    }
+
     /// <summary>Sets a pad axis, clamped to -1..1.</summary>
     public void SetPadAxis(PadAxis a, float value) => PadAxes[(int)a] = value < -1f ? -1f : value > 1f ? 1f : value;
 
@@ -59,6 +71,8 @@ public sealed class RawInput
         System.Array.Clear(KeyPresses);
         System.Array.Clear(PointerPresses);
         System.Array.Clear(PadPresses);
+        System.Array.Clear(SecondTouch);
+        System.Array.Clear(SecondTouchPresses);
     }
 
     private static void Set(bool[] down, int[] presses, int i, bool value)

@@ -51,5 +51,7 @@ public static class DrivingPad
             b.Label = label;
             b.LabelSize = 30f;
             b.NormalColor = ButtonColor;
+            // The keys and the pad drive already; Enter or the south button must never land on a pedal.
+            b.Focusable = false;
         });
 }

@@ -8,7 +8,7 @@ using RlPad = Raylib_cs.GamepadButton;
 namespace Platform.Render;
 
 /// <summary>
-/// Copies Raylib's keyboard, mouse and first gamepad into the engine's raw input once a frame, with the presses
+/// Copies Raylib's keyboard, mouse, second touch point and first gamepad into the engine's raw input once a frame, with the presses
 /// that were already let go again by the time the frame began: keys from Raylib's queue of pressed keys, mouse
 /// buttons from <see cref="MouseButtonEvents"/>.
 /// </summary>
@@ -28,6 +28,10 @@ internal static class InputReader
         (PadButton.RightShoulder, RlPad.RightTrigger1),
         (PadButton.Start, RlPad.MiddleRight),
         (PadButton.Back, RlPad.MiddleLeft),
+        (PadButton.DpadUp, RlPad.LeftFaceUp),
+        (PadButton.DpadDown, RlPad.LeftFaceDown),
+        (PadButton.DpadLeft, RlPad.LeftFaceLeft),
+        (PadButton.DpadRight, RlPad.LeftFaceRight),
     };
 
     /// <summary>The Raylib key for each of our keys, by <see cref="Key"/> value (Null for None).</summary>
@@ -58,6 +62,9 @@ internal static class InputReader
             for (int t = 0; t < taps; t++) into.TapPointer(ours);
         }
         into.Wheel += Rl.GetMouseWheelMove();
+        // Raylib already makes the first finger the mouse; a second one comes in as its own touch point.
+        bool second = Rl.GetTouchPointCount() >= 2;
+        into.SetSecondTouch(second, second ? Rl.GetTouchPosition(1) : into.SecondTouchPosition);
 
         bool pad = Rl.IsGamepadAvailable(0);
         into.PadConnected = pad;

@@ -16,6 +16,15 @@ public sealed class Button : Widget
     /// <summary>When false the button shows its not-pressable look and ignores the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// Whether keyboard and gamepad focus can rest on it. Off for controls that the keys already work another way
+    /// (on-screen pedals, the pause button that Escape opens), so a press of Enter or the pad's south button never lands there.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where a panel opens, the focus goes to this button rather than the panel's first (the safe answer of a question).</summary>
+    public bool TakesFocusFirst { get; set; }
+
     /// <summary>Look when pressable and the pointer is elsewhere.</summary>
     public Color NormalColor { get; set; } = new(60, 110, 200);
     /// <summary>Look while the pointer is over it.</summary>

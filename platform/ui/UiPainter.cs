@@ -45,6 +45,9 @@ internal sealed unsafe class UiPainter
     }
 
 
+    /// <summary>The focus ring: a rounded outline in window pixels.</summary>
+    public void DrawRing(UiRect r, float radiusPixels, float width, Color color) => DrawEdge(r, radiusPixels, MathF.Max(1f, width), color.ToRaylib());
+
     private static Rl.Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     // Raylib rounds corners by a share of the shorter side; this turns a radius in pixels into that share.

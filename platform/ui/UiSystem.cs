@@ -12,7 +12,8 @@ namespace Platform.Ui;
 /// and draws them over the 3D view. Pointer rules: a press goes to the top-most widget under the
 /// pointer; a button clicks when released over the same button; a drag area reports the pointer's
 /// movement each frame until release; a stick follows the pointer until release. Made by the first
-/// widget that becomes active.
+/// widget that becomes active. A second finger works the widgets the same way at the same time (a pedal held
+/// while the other hand steers). After the pointer, <see cref="Focus"/> moves the keyboard and gamepad focus.
 /// </summary>
 public sealed class UiSystem : EngineSystem, IScreenLayer
 {
@@ -22,13 +23,23 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     private readonly List<Canvas> canvases = new();
     private readonly List<Widget> widgets = new();
     private readonly WidgetLayout layout = new();
+    // The pointer (mouse or first finger) and a second finger, each with what it pressed.
+    private readonly PointerTrack[] tracks = { new(), new() };
+    private readonly UiFocus focus = new();
     private long activations;
-    private Button? pressed;
     private Button? hovered;
-    private DragArea? dragging;
-    private Joystick? stick;
-    private Vector2 lastDragPixels;
     private UiPainter? painter;
+
+    private sealed class PointerTrack
+    {
+        public Button? Pressed;
+        public DragArea? Dragging;
+        public Joystick? Stick;
+        public Vector2 LastDragPixels;
+    }
+
+    /// <summary>Keyboard and gamepad focus over the buttons on screen, and its ring.</summary>
+    public UiFocus Focus => focus;
 
     /// <summary>Widgets draw over the minimap (50) and under reward screens (500) and the fade (1000).</summary>
     public int ScreenOrder => 100;
@@ -100,14 +111,32 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
         Widget? target = layout.TargetAt(point);
 
         DropGone();
-        UpdateHover(target as Button);
+        Button? newlyOver = UpdateHover(target as Button);
+        if (input.WasPointerPressed(PointerButton.Left) && target is Button pressedOn) newlyOver = pressedOn;
 
-        if (input.WasPointerPressed(PointerButton.Left)) Press(target, pixels, point);
-        else if (input.IsPointerHeld(PointerButton.Left)) Hold(pixels, point);
-        else if (input.WasPointerReleased(PointerButton.Left)) Release(target, pixels);
+        Follow(tracks[0], target, pixels, point, input.WasPointerPressed(PointerButton.Left), input.IsPointerHeld(PointerButton.Left), input.WasPointerReleased(PointerButton.Left));
+        Vector2 second = input.SecondTouchPosition;
+        Vector2 secondPoint = fit.ToCanvas(second);
+        Widget? secondTarget = input.IsSecondTouchHeld || input.WasSecondTouchReleased ? layout.TargetAt(secondPoint) : null;
+        Follow(tracks[1], secondTarget, second, secondPoint, input.WasSecondTouchPressed, input.IsSecondTouchHeld, input.WasSecondTouchReleased);
+
+        // Handlers run by the pointer may have opened or closed panels: the focus looks at what is on screen now.
+        layout.Build(canvases, widgets, WindowRect);
+        focus.Update(layout, input, Engine.Time.UnscaledDeltaTime, newlyOver, Engine);
     }
 
-    protected internal override void SceneUnloaded(Scene old) => DropGone();
+    private void Follow(PointerTrack t, Widget? target, Vector2 pixels, Vector2 point, bool pressedNow, bool held, bool released)
+    {
+        if (pressedNow) Press(t, target, pixels, point);
+        else if (held) Hold(t, pixels, point);
+        else if (released) Release(t, target, pixels);
+    }
+
+    protected internal override void SceneUnloaded(Scene old)
+    {
+        DropGone();
+        focus.Reset();
+    }
 
     /// <summary>Draws every visible widget; called by the window after the 3D view.</summary>
     public void DrawScreen()
@@ -115,83 +144,94 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
         layout.Build(canvases, widgets, WindowRect);
         painter ??= new UiPainter(Engine.Log);
         painter.Draw(layout, Fit);
+        if (focus.TryGetRing(out UiRect ring, out float radius)) painter.DrawRing(Fit.ToScreen(ring), radius * Fit.Scale, focus.RingWidth * Fit.Scale, focus.RingColor);
     }
 
-    private void Press(Widget? target, Vector2 pixels, Vector2 point)
+    private void Press(PointerTrack t, Widget? target, Vector2 pixels, Vector2 point)
     {
         switch (target)
         {
             case Button b when b.Interactable:
-                pressed = b;
+                t.Pressed = b;
                 b.IsHeld = true;
                 break;
             case DragArea d:
-                dragging = d;
+                t.Dragging = d;
                 d.IsDragging = true;
-                lastDragPixels = pixels;
+                t.LastDragPixels = pixels;
                 break;
             case Joystick j:
-                stick = j;
+                t.Stick = j;
                 j.IsHeld = true;
                 j.Follow(CanvasRect(j), point);
                 break;
         }
     }
 
-    private void Hold(Vector2 pixels, Vector2 point)
+    private void Hold(PointerTrack t, Vector2 pixels, Vector2 point)
     {
-        if (pressed != null && !pressed.Interactable) LetGoOfButton();
-        if (dragging != null) ReportDrag(pixels);
-        stick?.Follow(CanvasRect(stick), point);
+        if (t.Pressed != null && !t.Pressed.Interactable) LetGoOfButton(t);
+        if (t.Dragging != null) ReportDrag(t, pixels);
+        if (t.Stick != null && t.Stick.IsHeld) t.Stick.Follow(CanvasRect(t.Stick), point);
     }
 
-    private void Release(Widget? target, Vector2 pixels)
+    private void Release(PointerTrack t, Widget? target, Vector2 pixels)
     {
-        if (dragging != null)
+        if (t.Dragging != null)
         {
-            ReportDrag(pixels);
-            if (dragging != null) dragging.IsDragging = false;
-            dragging = null;
+            ReportDrag(t, pixels);
+            if (t.Dragging != null) t.Dragging.IsDragging = false;
+            t.Dragging = null;
         }
-        if (stick != null) { stick.Let(); stick = null; }
-        if (pressed != null)
+        if (t.Stick != null) { t.Stick.Let(); t.Stick = null; }
+        if (t.Pressed != null)
         {
-            Button b = pressed;
-            LetGoOfButton();
+            Button b = t.Pressed;
+            LetGoOfButton(t);
             if (target == b && b.Interactable) Engine.Dispatch(b, ClickButton, 0);
         }
     }
 
-    private void ReportDrag(Vector2 pixels)
+    private void ReportDrag(PointerTrack t, Vector2 pixels)
     {
-        Vector2 delta = pixels - lastDragPixels;
-        lastDragPixels = pixels;
-        if (delta == Vector2.Zero || dragging == null) return;
-        Engine.Dispatch(dragging, RaiseDrag, new Vector2(delta.X, -delta.Y));
+        Vector2 delta = pixels - t.LastDragPixels;
+        t.LastDragPixels = pixels;
+        if (delta == Vector2.Zero || t.Dragging == null) return;
+        Engine.Dispatch(t.Dragging, RaiseDrag, new Vector2(delta.X, -delta.Y));
     }
 
-    private void LetGoOfButton()
+    // A button two fingers hold stays held until both have let go.
+    private void LetGoOfButton(PointerTrack t)
     {
-        if (pressed != null) pressed.IsHeld = false;
-        pressed = null;
+        Button? b = t.Pressed;
+        t.Pressed = null;
+        if (b == null) return;
+        for (int i = 0; i < tracks.Length; i++) if (tracks[i].Pressed == b) return;
+        b.IsHeld = false;
     }
 
-    private void UpdateHover(Button? over)
+    // The button the pointer came onto this frame, if it moved onto one.
+    private Button? UpdateHover(Button? over)
     {
         if (over != null && !over.Interactable) over = null;
-        if (hovered == over) return;
+        if (hovered == over) return null;
         if (hovered != null) hovered.IsHovered = false;
         hovered = over;
         if (over != null) over.IsHovered = true;
+        return over;
     }
 
     // A widget hidden, disabled or destroyed while pressed lets go without a click or further events.
     private void DropGone()
     {
-        if (pressed != null && !pressed.IsActiveAndEnabled) LetGoOfButton();
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            PointerTrack t = tracks[i];
+            if (t.Pressed != null && !t.Pressed.IsActiveAndEnabled) LetGoOfButton(t);
+            if (t.Dragging != null && !t.Dragging.IsActiveAndEnabled) { t.Dragging.IsDragging = false; t.Dragging = null; }
+            if (t.Stick != null && !t.Stick.IsActiveAndEnabled) { t.Stick.Let(); t.Stick = null; }
+        }
         if (hovered != null && !hovered.IsActiveAndEnabled) { hovered.IsHovered = false; hovered = null; }
-        if (dragging != null && !dragging.IsActiveAndEnabled) { dragging.IsDragging = false; dragging = null; }
-        if (stick != null && !stick.IsActiveAndEnabled) { stick.Let(); stick = null; }
     }
 
     private static UiRect ParentRect(SceneObject o)

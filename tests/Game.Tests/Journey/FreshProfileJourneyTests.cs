@@ -76,7 +76,7 @@ public class FreshProfileJourneyTests
     }
 
     /// <summary>Plays level 1 with keys alone: the driver walks to the door, the bus drives to the pick-up and then the drop-off stop.</summary>
-    private static void WinLevelOne(Journey j)
+    internal static void WinLevelOne(Journey j)
     {
         var player = new ScriptedPlayer(j.Run);
         SceneObject bus = j.Run.Find("busses").GetChild(0);
