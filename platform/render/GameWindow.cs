@@ -46,7 +46,6 @@ internal sealed class GameWindow
         engine.System<NoticeLayer>();
         setUp(engine);
 
-
         if (!OpenWindow(engine.Display)) return 1;
         MouseButtonEvents.Install(engine.Log);
         AudioDevice.Open(engine.Log);
