@@ -53,11 +53,12 @@ public static class GamePlayBuses
         bus.Child(DoorVolumeName, Door + new Vector3(-1.0f, 0f, 0f)).Tagged(Tags.BusDoor)
            .With<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(1.6f, 2.4f, 2.2f); c.Center = new Vector3(0f, 1.2f, 0f); });
 
-        BusController driver = BusBuilder.Equip<BusController>(bus, row.Paint);
+        BusController driver = BusBuilder.Equip<BusController>(bus, row.Paint, row.Shape);
         row.Driving.ApplyTo(driver);
         bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
         CockpitBuilder.Build(bus, driver);
         bus.AddComponent<DashFuelFeed>();
+        bus.AddComponent<DestinationFeed>();
         bus.SetActive(false);
     }
 }

@@ -33,7 +33,7 @@ public static class VehicleSelectionScene
             // The camera looks at a bus's origin: it sits mid-height so the bus fills the view.
             vehicles[i] = scene.Root("Bus" + n, new Vector3(x, 1.6f, 0f));
             vehicles[i].AddComponent<VehicleSpecs>(row.ApplyTo);
-            ShowroomBus.Build(vehicles[i], "Model", new Vector3(0f, -1.4f, 0f), row, 35f).With<RotatableObject>(r => r.angleY = 10f);
+            ShowroomBus.Build(vehicles[i], "Model", new Vector3(0f, -1.4f, 0f), row, 215f).With<RotatableObject>(r => r.angleY = 10f);
             spots[i] = scene.Root("CamSpot" + n, new Vector3(x - 3f, 3.6f, -13f));
         }
         SceneObject cam = scene.Root("ShowroomCamera", spots[0].Transform.Position).With<Camera>(c => { c.FieldOfView = 50f; c.Sky = new Color(40, 46, 62); });

@@ -32,6 +32,8 @@ public abstract class PassengerStop : FillAndWaitStation
         bus.Transform.Position = stand.Position;
         bus.Transform.Rotation = stand.Rotation;
         gm.ChaseViewCamera!.Enabled = false;
+        // The doors stand open while the passengers come and go, and are shut again by the hand-back.
+        bus.FindChild(Platform.Kit.BusBuilder.ModelName)?.GetComponent<Platform.Kit.BusDoors>()?.OpenFor(HoldSeconds);
     }
 
     /// <summary>The hand-back: running drag, chase view and controls back, next objective, marker and stop gone.</summary>

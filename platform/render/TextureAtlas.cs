@@ -106,6 +106,22 @@ public sealed class TextureAtlas
         return tile;
     }
 
+    /// <summary>
+    /// Paints tile <paramref name="tile"/> anew with <paramref name="draw"/> (from opaque white, as when added);
+    /// the screen uploads the atlas again before its next draw. For pictures that change rarely, such as a sign's text.
+    /// </summary>
+    /// <exception cref="ArgumentException">The tile belongs to another atlas.</exception>
+    public void Redraw(AtlasTile tile, TileDrawing draw)
+    {
+        if (!ReferenceEquals(tile.Atlas, this)) throw new ArgumentException($"The tile is not one of atlas '{Name}'.", nameof(tile));
+        Array.Fill(scratch, Color.White);
+        draw(scratch, TilePixels);
+        int x0 = tile.PixelX, y0 = tile.PixelY;
+        for (int y = 0; y < TilePixels; y++)
+            scratch.AsSpan(y * TilePixels, TilePixels).CopyTo(Pixels.AsSpan((y0 + y) * SidePixels + x0, TilePixels));
+        Version++;
+    }
+
     /// <summary>The tile registered as <paramref name="name"/>.</summary>
     /// <exception cref="KeyNotFoundException">No tile has that name.</exception>
     public AtlasTile this[string name]
