@@ -39,6 +39,12 @@ public static class CityBuilder
     /// <summary>Static drawings of merged meshes under <paramref name="parent"/>, one child each.</summary>
     public static void Draw(SceneObject parent, string name, Mesh[] meshes)
     {
-        for (int i = 0; i < meshes.Length; i++) parent.Child(name + i).Static().Painted(meshes[i], Color.White);
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            SceneObject o = parent.Child(name + i).Static();
+            // Textured meshes draw from the city's one atlas, so they still merge with each other.
+            if (meshes[i].IsTextured) o.Painted(meshes[i], Color.White, CityAtlas.Get());
+            else o.Painted(meshes[i], Color.White);
+        }
     }
 }

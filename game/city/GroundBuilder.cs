@@ -41,7 +41,7 @@ public static class GroundBuilder
         => RoadMeshCache.Get("Hills", () =>
         {
             string[] names = { "Hills south", "Hills north", "Hills west", "Hills east" };
-            MeshBuilder[] sides = { new(), new(), new(), new() };
+            MeshBuilder[] sides = { new(CityAtlas.Get()), new(CityAtlas.Get()), new(CityAtlas.Get()), new(CityAtlas.Get()) };
             EdgeBuilder.AddHills(i => sides[i]);
             var all = new List<Mesh>();
             for (int i = 0; i < sides.Length; i++) all.AddRange(sides[i].Build(names[i]));

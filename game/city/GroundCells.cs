@@ -27,7 +27,7 @@ public sealed class GroundCells
         long key = ((long)x << 32) ^ (uint)z;
         if (!cells.TryGetValue(key, out MeshBuilder? b))
         {
-            b = new MeshBuilder();
+            b = new MeshBuilder(CityAtlas.Get());
             cells.Add(key, b);
             names.Add(key, name + " " + x + "," + z);
         }
@@ -56,8 +56,9 @@ public sealed class GroundCells
     {
         Vector3 pa = G(a, height), pb = G(b, height), pc = G(c, height), pd = G(d, height);
         MeshBuilder m = At((a + b + c + d) * 0.25f);
-        if (Vector3.Cross(pb - pa, pc - pa).Y < 0f) m.Quad(pa, pd, pc, pb, color);
-        else m.Quad(pa, pb, pc, pd, color);
+        (SurfaceTile surface, Color tint) = CitySurfaces.For(color);
+        if (Vector3.Cross(pb - pa, pc - pa).Y < 0f) m.Quad(pa, pd, pc, pb, tint, surface);
+        else m.Quad(pa, pb, pc, pd, tint, surface);
     }
 
     /// <summary>

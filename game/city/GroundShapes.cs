@@ -8,8 +8,9 @@ public static class GroundShapes
     /// <summary>A triangle turned so that its face looks up (+Y), whatever the order of its corners.</summary>
     public static void Up(MeshBuilder m, Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        if (Vector3.Cross(b - a, c - a).Y < 0f) m.Triangle(a, c, b, color);
-        else m.Triangle(a, b, c, color);
+        (SurfaceTile surface, Color tint) = m.Atlas == null ? (default, color) : CitySurfaces.For(color);
+        if (Vector3.Cross(b - a, c - a).Y < 0f) m.Triangle(a, c, b, tint, surface);
+        else m.Triangle(a, b, c, tint, surface);
     }
 
     /// <summary>
