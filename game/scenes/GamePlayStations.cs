@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
@@ -22,6 +23,33 @@ public static class GamePlayStations
     private static readonly Color StopMarking = new(250, 210, 40, 255);
     private static readonly Color Shelter = new(60, 110, 170);
     private static readonly Color[] Shirts = { new(200, 60, 60), new(60, 150, 80), new(230, 170, 40), new(90, 90, 200), new(160, 90, 170), new(40, 160, 170) };
+
+    /// <summary>
+    /// Where every level's start, stations and fire stand, with the room their shelters, forecourts, waiting
+    /// passengers and walking driver need: the city keeps its own buildings and furniture out of these.
+    /// </summary>
+    public static IEnumerable<Footprint> KeepClear()
+    {
+        foreach (LevelPlan plan in GamePlayLevels.All)
+        {
+            // The bus, and the driver's walk from the back of the pavement to its door.
+            yield return Around(plan.Start, -9f, 9f, -2f, 7.5f);
+            foreach (StationPlan s in plan.Rows) yield return Around(s.At, -StopLength / 2f - 2.5f, StopLength / 2f + 2.5f, -2f, SiteDepth);
+            if (plan.Fuel is RoadSpot fuel) yield return Around(fuel, -StopLength / 2f - 2.5f, StopLength / 2f + 2.5f, -2f, SiteDepth);
+            yield return new Footprint(Flat.Of(plan.Fire), Vector2.UnitY, 2.5f, 2.5f);
+        }
+    }
+
+    /// <summary>How far right of the lane's middle a station's shelter or forecourt reaches, with room to walk round it, metres.</summary>
+    public const float SiteDepth = 9.3f;
+
+    /// <summary>The plan rectangle from <paramref name="back"/> to <paramref name="ahead"/> metres along the spot's lane and from <paramref name="left"/> to <paramref name="right"/> metres right of its middle.</summary>
+    private static Footprint Around(RoadSpot spot, float back, float ahead, float left, float right)
+    {
+        Vector2 f = Flat.Direction(spot.Heading), r = Flat.Right(f);
+        Vector2 centre = Flat.Of(spot.Lane) + f * ((back + ahead) * 0.5f) + r * ((left + right) * 0.5f);
+        return new Footprint(centre, f, (right - left) * 0.5f, (ahead - back) * 0.5f);
+    }
 
     public static SceneObject PickUp(Scene scene, SceneObject content, string name, RoadSpot spot, Image indicator, int seed)
     {
