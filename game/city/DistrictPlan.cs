@@ -18,6 +18,9 @@ public sealed class DistrictPlan
     /// <summary>How far inside the fence the districts stop, metres from the middle.</summary>
     public const float Inside = CityMap.HalfSize - 4f;
 
+    /// <summary>Room kept past a lane's width from its middle, metres.</summary>
+    public const float LaneMargin = 0.25f;
+
     /// <summary>Bank kept clear beside the lake and the river, metres.</summary>
     public const float Bank = 10f;
 
@@ -30,6 +33,8 @@ public sealed class DistrictPlan
             Grid.MarkAlong(r.Centre, r.Profile.OuterHalfWidth + StripOf(r), PlanUse.Kerbside);
         }
         foreach (RoadNode n in city.Roads.Nodes) Grid.MarkDisc(n.Position, JunctionReach(n), PlanUse.Junction);
+        // Nothing solid within a lane's width of its middle, where roads bend and lanes cut across corners too.
+        foreach (Lane lane in city.Lanes.Lanes) Grid.MarkAlong(lane.Points, lane.Width + LaneMargin, PlanUse.Road);
         Grid.MarkEllipse(CityMap.LakeCentre, CityMap.LakeRadii, Bank, PlanUse.Water);
         Grid.Mark(Footprint.Between(new Vector2(-PlanGrid.Extent, CityMap.RiverSouth - Bank), new Vector2(PlanGrid.Extent, CityMap.RiverNorth + Bank)), PlanUse.Water);
         foreach (Footprint f in keepClear) Grid.Mark(f, PlanUse.Reserved);

@@ -180,7 +180,7 @@ public static class IndustrialBuilder
             b.FrontPanel(garage, x, 5.6f, 5.4f, 5.7f, SceneryColors.DepotTrim, 0.08f);
         }
         Vector3 front = Flat.Ground(garage.At(0f, garage.HalfZ + 0.09f), garageWalls + 1.6f);
-        SignLetters.Write(b, "BUSLINE DEPOT", front, Flat.Ground(-garage.Left), Vector3.UnitY, Flat.Ground(garage.Forward), 0.3f, SceneryColors.DepotTrim);
+        SignLetters.Write(b, "BUSLINE DEPOT", front, Flat.Ground(garage.Left), Vector3.UnitY, Flat.Ground(garage.Forward), 0.3f, SceneryColors.DepotTrim);
         plan.Scenery.Solid("Garage", garage, garageWalls + 3f);
 
         // The office by the gate, facing the yard.

@@ -106,7 +106,7 @@ public static class LandmarkBuilder
         b.Block(lantern, walls + 2.6f, walls + 4.6f, SceneryColors.HallGlass);
         b.GableRoof(lantern, walls + 4.6f, 0.9f, 0.3f, true, SceneryColors.Slate, SceneryColors.HallGlass);
         b.FrontPanel(hall, 0f, 5f, 0.1f, 5.2f, SceneryColors.ShopFront, 0.08f);
-        SignLetters.Write(b, "MARKET HALL", Flat.Ground(hall.At(0f, hall.HalfZ + 0.1f), 6.6f), Flat.Ground(-hall.Left), Vector3.UnitY, Flat.Ground(hall.Forward), 0.16f, SceneryColors.SignWhite);
+        SignLetters.Write(b, "MARKET HALL", Flat.Ground(hall.At(0f, hall.HalfZ + 0.1f), 6.6f), Flat.Ground(hall.Left), Vector3.UnitY, Flat.Ground(hall.Forward), 0.16f, SceneryColors.SignWhite);
         plan.Scenery.Solid("MarketHall", hall, walls + 4f);
 
         // Stalls out on the square before the hall's doors, under striped canopies.

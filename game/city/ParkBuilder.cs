@@ -144,7 +144,7 @@ public static class ParkBuilder
         b.Windows(cafe, 0.2f, 3.6f, 3.6f, 1.8f, 0.55f, 3f, SceneryColors.HallGlass);
         b.HipRoof(cafe, 3.6f, 2.2f, 0.8f, SceneryColors.RoofTiles[0]);
         b.FrontPanel(cafe, 0f, 1.4f, 0.05f, 2.4f, SceneryColors.Doors[2]);
-        SignLetters.Write(b, "LAKE CAFE", Flat.Ground(cafe.At(0f, cafe.HalfZ + 0.85f), 3.25f), Flat.Ground(-cafe.Left), Vector3.UnitY, Flat.Ground(cafe.Forward), 0.08f, SceneryColors.SignRed);
+        SignLetters.Write(b, "LAKE CAFE", Flat.Ground(cafe.At(0f, cafe.HalfZ + 0.85f), 3.25f), Flat.Ground(cafe.Left), Vector3.UnitY, Flat.Ground(cafe.Forward), 0.08f, SceneryColors.SignRed);
         plan.Scenery.Solid("Cafe", cafe, 5.8f);
     }
 

@@ -13,6 +13,9 @@ public sealed class PlanGrid
 
     private const int Side = (int)(2 * Extent);
 
+    /// <summary>Half the side of a square, metres.</summary>
+    private const float HalfSquare = 0.5f;
+
     private readonly PlanUse[] cells = new PlanUse[Side * Side];
 
     /// <summary>What takes the square metre holding <paramref name="p"/>; outside the grid, everything.</summary>
@@ -56,9 +59,13 @@ public sealed class PlanGrid
         Scan(f.Centre - reach, f.Centre + reach, p => f.Contains(p, grow), use);
     }
 
-    /// <summary>Whether no square whose middle lies inside <paramref name="f"/> grown by <paramref name="grow"/> is taken by any of <paramref name="blocked"/>.</summary>
+    /// <summary>
+    /// Whether no square whose middle lies inside <paramref name="f"/> grown by <paramref name="grow"/> is taken by any
+    /// of <paramref name="blocked"/>. Something narrower than a square is grown to one, so it never slips between middles.
+    /// </summary>
     public bool IsFree(Footprint f, PlanUse blocked, float grow = 0.5f)
     {
+        grow = MathF.Max(grow, HalfSquare - MathF.Min(f.HalfX, f.HalfZ));
         Vector2 reach = f.Reach + new Vector2(grow);
         Vector2 min = f.Centre - reach, max = f.Centre + reach;
         int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Y), z1 = Cell(max.Y);

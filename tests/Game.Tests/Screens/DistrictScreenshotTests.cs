@@ -79,6 +79,8 @@ public class DistrictScreenshotTests
     {
         using HeadlessRunner run = Driving(1);
         run.Engine.Display.SetQualityLevel(5);
+        // From this far the fog would hide the whole city.
+        run.Find("Light").GetComponent<SceneLighting>()!.Fog = false;
         using var window = new ShotWindow(run);
         SceneObject eye = run.Engine.Scenes.Active.Root("Overview", new Vector3(420f, 380f, -520f));
         eye.Transform.LookAt(new Vector3(-40f, 0f, 60f));
@@ -99,6 +101,7 @@ public class DistrictScreenshotTests
         if (string.IsNullOrEmpty(look)) return;
         using HeadlessRunner run = Driving(1);
         run.Engine.Display.SetQualityLevel(5);
+        run.Find("Light").GetComponent<SceneLighting>()!.Fog = false;
         using var window = new ShotWindow(run);
         SceneObject eye = run.Engine.Scenes.Active.Root("Look");
         eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 50f; c.Far = 2000f; });
