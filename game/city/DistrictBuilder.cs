@@ -47,6 +47,7 @@ public static class DistrictBuilder
             _ => 4f,
         });
         FurnitureBuilder.DowntownPaving(plan);
+        HighwayBuilder.Build(plan);
         FurnitureBuilder.Streets(plan, rng);
         ParkBuilder.Woods(plan, rng);
         OutskirtsBuilder.Fields(plan, rng);

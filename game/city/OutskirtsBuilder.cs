@@ -215,7 +215,8 @@ public static class OutskirtsBuilder
             Vector3 o = left * s;
             b.Face(f.At(s * f.HalfX, 0f, f.HalfZ), f.At(s * f.HalfX, 0f, -f.HalfZ), f.At(s * f.HalfX, top, -f.HalfZ), f.At(s * f.HalfX, front, f.HalfZ), o, SceneryColors.Stand);
         }
-        // A roof over the back rows.
+        // A roof over the back rows, on columns standing on the back wall.
         b.Block(new Footprint(f.At(0f, -f.HalfZ * 0.4f), f.Forward, f.HalfX, f.HalfZ * 0.65f), top + 3f, top + 3.4f, SceneryColors.RoofTop);
+        for (int i = 0; i < 5; i++) b.Piece(f, -f.HalfX + 1f + i * (2f * f.HalfX - 2f) / 4f, -f.HalfZ + 0.3f, top, new Vector3(0.35f, 3f, 0.35f), SceneryColors.Metal);
     }
 }
