@@ -61,17 +61,15 @@ public static class DowntownBuilder
         b.Patch(paving, 0.1f, SceneryColors.Plaza);
 
         float podium = style == 2 ? MathF.Min(height, 2f * Storey + 4.2f) : height;
-        b.Block(plot, 0f, podium, wall);
+        b.Facade(plot, 0f, Storey + 0.6f, podium, Storey, 0.5f, wall, glass);
         Piers(b, plot, Storey + 0.6f, podium, wall);
-        b.Windows(plot, Storey + 0.6f, podium - 0.6f, Storey, 0f, 0.5f, 0f, glass);
         Footprint top = plot;
         if (style == 2 && height > podium + Storey)
         {
             top = plot with { HalfX = plot.HalfX - 3f, HalfZ = plot.HalfZ - 3f };
             Color upper = SceneryShapes.Shade(wall, 1.08f);
-            b.Block(top, podium, height, upper);
+            b.Facade(top, podium, podium + 0.3f, height, Storey, 0.55f, upper, glass);
             Piers(b, top, podium, height, upper);
-            b.Windows(top, podium + 0.3f, height - 0.6f, Storey, 0f, 0.55f, 0f, glass);
         }
         // A cornice round the roof, and the plant on it.
         b.Block(top.Grown(0.25f), height - 0.5f, height, SceneryShapes.Shade(wall, 0.82f));

@@ -45,7 +45,6 @@ public static class HousingBuilder
         int storeys = terrace ? 3 : rng.Next(5) == 0 ? 1 : 2;
         float walls = storeys * 2.8f;
         b.Block(house, 0f, walls, wall);
-        b.Block(house.Grown(0.06f), 0f, 0.45f, SceneryShapes.Shade(wall, 0.75f));
         b.Windows(house, 0.2f, walls, 2.8f, 1.1f, 0.46f, 2.6f, SceneryColors.HouseWindow);
         bool ridgeAlongX = terrace || rng.Next(3) != 0;
         float rise = (ridgeAlongX ? halfD : halfW) * (0.55f + 0.25f * rng.NextSingle());

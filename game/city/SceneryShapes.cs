@@ -122,6 +122,36 @@ public static class SceneryShapes
         }
     }
 
+    /// <summary>
+    /// A block from <paramref name="bottom"/> to <paramref name="top"/> whose walls, from <paramref name="first"/> up,
+    /// are rows of wall and window band in turn, one of each a floor, <paramref name="tall"/> of each floor glazed;
+    /// the rows tile the walls without lying over them, so each pixel is drawn once. Flat top, no bottom.
+    /// </summary>
+    public static void Facade(this MeshBuilder b, Footprint f, float bottom, float first, float top, float floor, float tall, Color wall, Color glass)
+    {
+        for (int side = 0; side < 4; side++)
+        {
+            Vector2 normal = side switch { 0 => f.Forward, 1 => -f.Forward, 2 => f.Left, _ => -f.Left };
+            Vector2 along = new(normal.Y, -normal.X);
+            float half = side < 2 ? f.HalfX : f.HalfZ, reach = side < 2 ? f.HalfZ : f.HalfX;
+            Vector2 middle = f.Centre + normal * reach, p0 = middle - along * half, p1 = middle + along * half;
+            Vector3 n = Flat.Ground(normal);
+            void Row(float y0, float y1, Color c) => b.Face(Flat.Ground(p0, y0), Flat.Ground(p1, y0), Flat.Ground(p1, y1), Flat.Ground(p0, y1), n, c);
+            Row(bottom, first, wall);
+            float y = first;
+            while (y + floor <= top + 0.01f)
+            {
+                float sill = y + floor * (1f - tall) * 0.55f, head = sill + floor * tall;
+                Row(y, sill, wall);
+                Row(sill, head, glass);
+                Row(head, y + floor, wall);
+                y += floor;
+            }
+            if (y < top) Row(y, top, wall);
+        }
+        b.Patch(f, top, Shade(wall, 0.9f));
+    }
+
     /// <summary>A flat rectangle in plot <paramref name="f"/>'s front wall plane (local z = HalfZ): a door, a shop window, a sign.</summary>
     public static void FrontPanel(this MeshBuilder b, Footprint f, float x, float width, float y0, float y1, Color color, float proud = 0.05f)
     {
@@ -129,8 +159,8 @@ public static class SceneryShapes
         b.Face(f.At(x - width * 0.5f, y0, z), f.At(x + width * 0.5f, y0, z), f.At(x + width * 0.5f, y1, z), f.At(x - width * 0.5f, y1, z), Flat.Ground(f.Forward), color);
     }
 
-    /// <summary>An upright prism of <paramref name="sides"/> sides round <paramref name="centre"/>, with its top closed.</summary>
-    public static void Prism(this MeshBuilder b, Vector2 centre, float bottom, float radius, float height, int sides, Color side, Color top)
+    /// <summary>An upright prism of <paramref name="sides"/> sides round <paramref name="centre"/>, with its top closed unless <paramref name="open"/>.</summary>
+    public static void Prism(this MeshBuilder b, Vector2 centre, float bottom, float radius, float height, int sides, Color side, Color top, bool open = false)
     {
         float y1 = bottom + height;
         Vector3 c = Flat.Ground(centre, y1);
@@ -139,7 +169,7 @@ public static class SceneryShapes
             Vector2 d0 = Ring(i, sides, 0f), d1 = Ring(i + 1, sides, 0f);
             Vector2 p0 = centre + d0 * radius, p1 = centre + d1 * radius;
             b.Face(Flat.Ground(p0, bottom), Flat.Ground(p1, bottom), Flat.Ground(p1, y1), Flat.Ground(p0, y1), Flat.Ground(d0 + d1), side);
-            b.Tri(c, Flat.Ground(p0, y1), Flat.Ground(p1, y1), Vector3.UnitY, top);
+            if (!open) b.Tri(c, Flat.Ground(p0, y1), Flat.Ground(p1, y1), Vector3.UnitY, top);
         }
     }
 
@@ -155,10 +185,10 @@ public static class SceneryShapes
         }
     }
 
-    /// <summary>A leafy crown round <paramref name="centre"/>: a rounded six-sided shape <paramref name="radius"/> wide and <paramref name="height"/> tall.</summary>
+    /// <summary>A leafy crown round <paramref name="centre"/>: a rounded five-sided shape <paramref name="radius"/> wide and <paramref name="height"/> tall.</summary>
     public static void Crown(this MeshBuilder b, Vector3 centre, float radius, float height, Color color, float turn = 0f)
     {
-        const int n = 6;
+        const int n = 5;
         float yA = centre.Y - 0.2f * height, yB = centre.Y + 0.18f * height;
         Vector3 bottom = centre - Vector3.UnitY * (0.5f * height), top = centre + Vector3.UnitY * (0.5f * height);
         Color light = Shade(color, 1.12f), dark = Shade(color, 0.85f);

@@ -14,7 +14,8 @@ public static class Trees
     {
         MeshBuilder b = plan.Scenery.At(at);
         float trunk = 3.1f * size;
-        b.Box(Flat.Ground(at, trunk * 0.5f), new Vector3(0.34f * size, trunk, 0.34f * size), turn * 60f, SceneryColors.Trunk);
+        // The trunk's top is hidden in the crown.
+        b.Prism(at, 0f, 0.2f * size, trunk + 0.3f, 4, SceneryColors.Trunk, SceneryColors.Trunk, open: true);
         b.Crown(Flat.Ground(at, trunk + 1.8f * size), 2.4f * size, 4.6f * size, leaves, turn);
         if (solid) plan.Scenery.Solid("Trunk", Flat.Ground(at, 1.6f), new Vector3(TrunkSolid, 3.2f, TrunkSolid));
     }
@@ -23,7 +24,7 @@ public static class Trees
     public static void Conifer(DistrictPlan plan, Vector2 at, float size, float turn, bool solid = true)
     {
         MeshBuilder b = plan.Scenery.At(at);
-        b.Box(Flat.Ground(at, 1f * size), new Vector3(0.36f * size, 2f * size, 0.36f * size), turn * 60f, SceneryColors.Trunk);
+        b.Prism(at, 0f, 0.2f * size, 1.6f * size, 4, SceneryColors.Trunk, SceneryColors.Trunk, open: true);
         b.Cone(at, 1.4f * size, 2.4f * size, 4.6f * size, 7, SceneryColors.Conifer, turn);
         b.Cone(at, 3.8f * size, 1.8f * size, 4.4f * size, 7, SceneryShapes.Shade(SceneryColors.Conifer, 1.1f), turn + 0.5f);
         if (solid) plan.Scenery.Solid("Trunk", Flat.Ground(at, 1.6f), new Vector3(TrunkSolid, 3.2f, TrunkSolid));
