@@ -95,6 +95,46 @@ public class StationVolumeTests : IClassFixture<GamePlayCityFixture>
         Assert.Equal(0, gm.currentObjective);
     }
 
+    [Theory]
+    [InlineData(1, 0, "Station Road")]
+    [InlineData(2, 0, "West Lane")]
+    [InlineData(3, 1, "East Lane")]
+    [InlineData(5, 0, "Church Street")]
+    [InlineData(7, 0, "High Street")]
+    [InlineData(14, 0, "Market Street")]
+    public void AStopsShelterIsNamedAfterTheStreetItStandsOn(int level, int row, string street)
+    {
+        RoadSpot spot = GamePlayLevels.All[level - 1].Rows[row].At;
+        Assert.Equal(street, GamePlayStations.StopName(spot));
+        string shelter = "L" + level + "Row" + row + GamePlayLevels.All[level - 1].Rows[row].Kind + GamePlayStations.ShelterSuffix;
+        Assert.Equal("Shelter " + street, city.Run.Find(shelter).GetComponent<MeshRenderer>()!.Mesh!.Name);
+    }
+
+    [Fact]
+    public void EveryStopsNameCanBeSpelledOnItsBoard()
+    {
+        foreach (LevelPlan plan in GamePlayLevels.All)
+            foreach (StationPlan row in plan.Rows)
+                Assert.True(SignLetters.CanSpell(GamePlayStations.StopName(row.At)), $"level {plan.Number}: {GamePlayStations.StopName(row.At)}");
+    }
+
+    [Fact]
+    public void AUsedStopTakesItsKerbBoxAwayAndLeavesItsShelterStanding()
+    {
+        using HeadlessRunner run = Boarded(1);
+        SceneObject stop = run.Find("L1Row0PickUp");
+        SceneObject bus = run.Get<GameManager>().player;
+        bus.Transform.SetPositionAndRotation(stop.Transform.Position + new Vector3(0f, 0.3f, 0f), stop.Transform.Rotation);
+        bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        Assert.True(stop.FindChild(GamePlayStations.KerbBoxName)!.ActiveInHierarchy);
+        Assert.True(run.RunUntil(() => !stop.ActiveSelf, 10f));
+
+        Assert.False(stop.FindChild(GamePlayStations.KerbBoxName)!.ActiveInHierarchy);
+        SceneObject shelter = run.Find("L1Row0PickUp" + GamePlayStations.ShelterSuffix);
+        Assert.True(shelter.ActiveInHierarchy);
+        Assert.Contains(SceneSolids.Under(shelter), s => s.Name == "Shelter");
+    }
+
     public static TheoryData<string, float, float> Targets => new()
     {
         // What the bus hits, and near where: level 1's stop and forecourt, and the furniture on its streets.
