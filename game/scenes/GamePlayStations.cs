@@ -140,7 +140,7 @@ public static class GamePlayStations
         return stop;
     }
 
-    /// <summary>The station's trigger volume: its kerb box on the road, up over the bus, so only a bus standing in the box stays in it.</summary>
+    /// <summary>The station's trigger volume: exactly its kerb box on the road, reaching up over the bus; a bus rolling through is out of it again long before the wait is over.</summary>
     private static void Volume(SceneObject station)
         => station.AddComponent<BoxCollider>(c =>
         {

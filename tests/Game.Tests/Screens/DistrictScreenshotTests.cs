@@ -90,29 +90,7 @@ public class DistrictScreenshotTests
         eye.Transform.Position = new Vector3(-160f, 140f, -160f);
         eye.Transform.LookAt(new Vector3(20f, 0f, 30f));
         run.Step();
-        window.Shot("city-overview-downtown");
-    }
-
-    /// <summary>A look from wherever BUSLINE_LOOK says ("x,y,z,tx,ty,tz"), for working on the city by eye.</summary>
-    [DisplayFact]
-    public void TheCityIsDrawnFromWhereverTheDeveloperLooks()
-    {
-        string? look = System.Environment.GetEnvironmentVariable("BUSLINE_LOOK");
-        if (string.IsNullOrEmpty(look)) return;
-        using HeadlessRunner run = Driving(1);
-        run.Engine.Display.SetQualityLevel(5);
-        run.Find("Light").GetComponent<SceneLighting>()!.Fog = false;
-        using var window = new ShotWindow(run);
-        SceneObject eye = run.Engine.Scenes.Active.Root("Look");
-        eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 50f; c.Far = 2000f; });
-        int n = 0;
-        foreach (string one in look.Split(';'))
-        {
-            float[] v = System.Array.ConvertAll(one.Split(','), x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture));
-            eye.Transform.Position = new Vector3(v[0], v[1], v[2]);
-            eye.Transform.LookAt(new Vector3(v[3], v[4], v[5]));
-            run.Step();
-            window.Shot("look-" + n++);
-        }
+        string downtown = window.Shot("city-overview-downtown");
+        Assert.True(new FileInfo(downtown).Length > 10_000);
     }
 }
