@@ -16,7 +16,9 @@ namespace Platform.Physics;
 /// <para>Each step: forces added since the last step are applied, kinematic bodies are sent towards their
 /// transforms, the world steps, simulated poses are written back (parents before children), and then the
 /// step's trigger entered/left and contact-began callbacks are handed out on the main thread.</para>
-/// <para>Bodies never fall asleep: a sleeping body makes no pairs, and a bus standing in a stop would seem to leave it.</para>
+/// <para>Bodies never fall asleep: a sleeping body makes no pairs, and a bus standing in a stop would seem to leave it.
+/// Static colliders do sleep, from their first step: they never move, and a sleeping one costs a step nothing,
+/// so a city of thousands of them steps as fast as an empty field.</para>
 /// <para>Triggers meet solid colliders only; two triggers pass through each other unheard unless
 /// <see cref="TriggersMeetTriggers"/> is set. Pairs of two static colliders never count, so a figure moved by
 /// code needs a kinematic body to be heard. Something that starts inside a trigger enters it on the first step.</para>
@@ -52,7 +54,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     public PhysicsWorld()
     {
-        world.AllowDeactivation = false;
+        // Only static bodies ever sleep: every body is given a deactivation time that never runs out.
+        world.AllowDeactivation = true;
         world.SubstepCount = 1;
         world.SolverIterations = (6, 4);
         triggers = new TriggerPairs(byShape);
@@ -217,6 +220,7 @@ public sealed class PhysicsWorld : EngineSystem
         RigidBody b = world.CreateRigidBody();
         b.Tag = rb;
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.DeactivationTime = TimeSpan.MaxValue;
         b.AffectedByGravity = rb.UseGravity;
         b.Friction = rb.Friction;
         b.Restitution = rb.Restitution;

@@ -10,7 +10,8 @@ public class RoadSurfaceTests
 {
     private static readonly global::City Town = global::City.Shared;
     private static readonly Mesh[] Roads = RoadSurfaceBuilder.Meshes(Town);
-    private static readonly PlanCover Asphalt = new(Roads, RoadPalette.Asphalt, RoadLayers.Asphalt);
+    // Asphalt is drawn from its tile, tinted: its vertices carry the tint, not the palette colour.
+    private static readonly PlanCover Asphalt = new(Roads, CitySurfaces.For(RoadPalette.Asphalt).Tint, RoadLayers.Asphalt);
     private static readonly PlanCover Paint = new(Roads, RoadPalette.Paint, RoadLayers.Marking);
 
     /// <summary>Half a bus's width, metres: a bus on a lane's middle line covers this much either side.</summary>
