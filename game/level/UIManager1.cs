@@ -17,6 +17,8 @@ public class UIManager1 : ScreenController
     public Button? nextButton;
     /// <summary>The pause button; not pressable while a fade hides the screen, where the pause panel would open unseen.</summary>
     public Button? pauseButton;
+    /// <summary>The settings panel over the pause panel; while it holds the back key, the key closes it and the level stays paused.</summary>
+    public SettingsScreen? settings;
     /// <summary>The loss panel's line under its title; a loss writes why the level was lost into it.</summary>
     public Text? loseReasonText;
     public SoundClip? gameWin;
@@ -54,6 +56,7 @@ public class UIManager1 : ScreenController
 
     private void PauseOrResumeByKey()
     {
+        if (settings?.HoldsBackKey ?? false) return;
         if (pauseDailog != null && pauseDailog.ActiveSelf)
         {
             ResumeGame();

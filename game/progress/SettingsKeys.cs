@@ -6,4 +6,22 @@ public static class SettingsKeys
 {
     /// <summary>The view the bus is shown in: 0 chase, 1 cockpit, 2 orbit.</summary>
     public const string View = "View";
+
+    /// <summary>Loudness of everything, percent.</summary>
+    public const string MasterVolume = "MasterVolume";
+    /// <summary>Loudness of the vehicles' engines, percent.</summary>
+    public const string EngineVolume = "EngineVolume";
+    /// <summary>Loudness of clicks, jingles and the city, percent.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>Loudness of the menus' music, percent.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>The driving view's vertical field of view, degrees.</summary>
+    public const string FieldOfView = "FieldOfView";
+
+    // The mix the game was tuned with: everything full, engines a little under, music under the clicks.
+    public const int MasterVolumeDefault = 100;
+    public const int EngineVolumeDefault = 80;
+    public const int EffectsVolumeDefault = 100;
+    public const int MusicVolumeDefault = 60;
+    public const int FieldOfViewDefault = 55;
 }
