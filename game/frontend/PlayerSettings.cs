@@ -44,6 +44,39 @@ public static class PlayerSettings
         audio.SetChannelVolume(SoundChannel.Music, Level(engine, MusicVolume));
     }
 
+    /// <summary>
+    /// Binds the saved keys and pad inputs. A saved binding the map refuses (kept for the menus, or on an action
+    /// bound before it: a hand-edited file) gives way to the action's default, and that to nothing.
+    /// </summary>
+    public static void ApplyControls(Engine engine)
+    {
+        ControlMap map = engine.System<ControlMap>();
+        map.Clear();
+        for (int i = 0; i < ControlMap.Count; i++)
+        {
+            var a = (ControlAction)i;
+            Key key = (Key)engine.Settings.GetInt(SettingsKeys.KeyOf(a), (int)ControlMap.DefaultKey(a));
+            if (!map.TryBindKey(a, key)) map.TryBindKey(a, ControlMap.DefaultKey(a));
+            PadInput pad = (PadInput)engine.Settings.GetInt(SettingsKeys.PadOf(a), (int)ControlMap.DefaultPad(a));
+            if (!map.TryBindPad(a, pad)) map.TryBindPad(a, ControlMap.DefaultPad(a));
+        }
+    }
+
+    /// <summary>Writes every binding of the map to the settings file, in one write.</summary>
+    public static void SaveControls(Engine engine)
+    {
+        ControlMap map = engine.System<ControlMap>();
+        using (engine.Settings.BeginBatch())
+        {
+            for (int i = 0; i < ControlMap.Count; i++)
+            {
+                var a = (ControlAction)i;
+                engine.Settings.SetInt(SettingsKeys.KeyOf(a), (int)map.KeyOf(a));
+                engine.Settings.SetInt(SettingsKeys.PadOf(a), (int)map.PadOf(a));
+            }
+        }
+    }
+
     /// <summary>Makes a changed setting take effect at once where it can.</summary>
     public static void Apply(Engine engine, SettingChoice changed)
     {

@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Overlays;
 using Platform.Ui;
 
@@ -50,8 +51,8 @@ public class UIManager1 : ScreenController
         // The fade is drawn over every panel: a pause under it would freeze a dark screen with buttons no one can see.
         FadeOverlay? fade = Engine.FindSystem<FadeLayer>()?.Active;
         if (pauseButton != null) pauseButton.Interactable = fade == null || !fade.IsActiveAndEnabled || fade.Coverage <= 0f;
-        // On the desktop the back key does what the pause and resume buttons do.
-        if (Input.BackKeyPressed) PauseOrResumeByKey();
+        // On the desktop the back key (and the key bound to pause) does what the pause and resume buttons do.
+        if (Input.BackKeyPressed || Engine.System<ControlMap>().WasPressed(Input, ControlAction.Pause)) PauseOrResumeByKey();
     }
 
     private void PauseOrResumeByKey()

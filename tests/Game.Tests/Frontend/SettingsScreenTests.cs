@@ -1,7 +1,10 @@
 using Game.Tests.Scenes;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Render;
+using Platform.Store;
+using System.IO;
 using Platform.Ui;
 using Xunit;
 
@@ -182,5 +185,112 @@ public class SettingsScreenTests
         run.Step();
         run.ClickOn(ButtonIn(run, SettingsKeys.FieldOfView, "More"));
         Assert.Equal(75f, view.FieldOfView);
+    }
+
+    private static HeadlessRunner MenuOver(string folder)
+    {
+        var log = new Log();
+        PreferenceStore progress = PreferenceStore.Open(Path.Combine(folder, PreferenceStore.FileName), log);
+        PreferenceStore settings = PreferenceStore.OpenBeside(progress, PreferenceStore.SettingsFileName, log);
+        var run = new HeadlessRunner(GameScenes.Register, new EngineOptions { Log = log, Prefs = progress, Settings = settings });
+        run.Load("MainMenu").Step(3);
+        return run;
+    }
+
+    private static void ChooseKey(HeadlessRunner run, ControlAction action, Key key)
+    {
+        run.ClickOn(run.Find("SettingsDailog").FindInTree(action.ToString())!.FindChild("Key")!.GetComponent<Button>()!);
+        Assert.True(run.Find("CaptureDailog").ActiveSelf);
+        run.Press(key);
+    }
+
+    [Fact]
+    public void RemappingRefusesAConflictAndSurvivesARestart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "busline-remap-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (HeadlessRunner run = MenuOver(folder))
+            {
+                SettingsScreen screen = run.Get<SettingsScreen>();
+                screen.OpenSettings();
+                screen.ShowSection(2);
+                run.Step();
+                ChooseKey(run, ControlAction.Handbrake, Key.K);
+                Assert.False(run.Find("CaptureDailog").ActiveSelf);
+                Assert.Equal("K", run.Find("SettingsDailog").FindInTree(nameof(ControlAction.Handbrake))!.FindChild("Key")!.GetComponent<Button>()!.Label);
+
+                ChooseKey(run, ControlAction.Brake, Key.K);
+                ControlMap map = run.Engine.System<ControlMap>();
+                Assert.Equal(Key.S, map.KeyOf(ControlAction.Brake));
+                Assert.Equal("K is already on Handbrake: not changed.", screen.controlsMessage!.Value);
+                Assert.Equal("S", run.Find("SettingsDailog").FindInTree(nameof(ControlAction.Brake))!.FindChild("Key")!.GetComponent<Button>()!.Label);
+
+                ChooseKey(run, ControlAction.Brake, Key.Up);
+                Assert.Equal(Key.S, map.KeyOf(ControlAction.Brake));
+                Assert.Equal("Up is kept for the menus: not changed.", screen.controlsMessage!.Value);
+                Assert.False(run.Prefs.HasKey(SettingsKeys.KeyOf(ControlAction.Handbrake)));
+                run.Prefs.Dispose();
+                run.Engine.Settings.Dispose();
+            }
+
+            using (HeadlessRunner again = MenuOver(folder))
+            {
+                ControlMap map = again.Engine.System<ControlMap>();
+                Assert.Equal(Key.K, map.KeyOf(ControlAction.Handbrake));
+                Assert.Equal(Key.S, map.KeyOf(ControlAction.Brake));
+                again.Get<SettingsScreen>().OpenSettings();
+                again.Get<SettingsScreen>().ShowSection(2);
+                again.Step();
+                again.ClickOn(again.Find("SettingsDailog").FindInTree("ResetControls")!.GetComponent<Button>()!);
+                Assert.Equal(Key.Space, map.KeyOf(ControlAction.Handbrake));
+                Assert.Equal((int)Key.Space, again.Engine.Settings.GetInt(SettingsKeys.KeyOf(ControlAction.Handbrake)));
+                again.Prefs.Dispose();
+                again.Engine.Settings.Dispose();
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void EscapeCancelsAWaitForAKeyAndLeavesTheSettingsOpen()
+    {
+        using HeadlessRunner run = MainMenu();
+        SettingsScreen screen = run.Get<SettingsScreen>();
+        screen.OpenSettings();
+        screen.ShowSection(3);
+        run.Step();
+        ChooseKey(run, ControlAction.WalkForward, Key.Escape);
+        Assert.False(run.Find("CaptureDailog").ActiveSelf);
+        Assert.True(run.Find("SettingsDailog").ActiveSelf);
+        Assert.False(run.Find("QuitDailog").ActiveSelf);
+        Assert.Equal(Key.W, run.Engine.System<ControlMap>().KeyOf(ControlAction.WalkForward));
+    }
+
+    [Fact]
+    public void AGamepadButtonIsTakenOnlyAfterTheOneThatOpenedTheWaitIsLetGo()
+    {
+        using HeadlessRunner run = MainMenu();
+        SettingsScreen screen = run.Get<SettingsScreen>();
+        screen.OpenSettings();
+        screen.ShowSection(2);
+        run.Step();
+        UiFocus focus = run.Engine.System<UiSystem>().Focus;
+        focus.Focus(run.Find("SettingsDailog").FindInTree(nameof(ControlAction.Handbrake))!.FindChild("Pad")!.GetComponent<Button>()!);
+        run.Engine.Input.Next.SetPadButton(PadButton.South, true);
+        run.Step(3);
+        Assert.True(screen.IsCapturing);
+        run.Engine.Input.Next.SetPadButton(PadButton.South, false);
+        run.Step();
+        run.Engine.Input.Next.SetPadButton(PadButton.West, true);
+        run.Step(2);
+        run.Engine.Input.Next.SetPadButton(PadButton.West, false);
+        run.Step();
+        Assert.False(screen.IsCapturing);
+        Assert.Equal(PadInput.West, run.Engine.System<ControlMap>().PadOf(ControlAction.Handbrake));
     }
 }

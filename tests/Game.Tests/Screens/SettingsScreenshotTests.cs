@@ -22,6 +22,19 @@ public class SettingsScreenshotTests
         menu.ShowSection(1);
         run.Step(2);
         window.Shot("settings-03-view");
+        menu.ShowSection(2);
+        run.Step(2);
+        run.ClickOn(run.Find("SettingsDailog").FindInTree("Brake")!.FindChild("Key")!.GetComponent<Button>()!);
+        run.Press(Key.Space);
+        run.Step(2);
+        window.Shot("settings-06-bus-keys-refused");
+        run.ClickOn(run.Find("SettingsDailog").FindInTree("Handbrake")!.FindChild("Pad")!.GetComponent<Button>()!);
+        run.Step(2);
+        window.Shot("settings-07-waiting-for-a-button");
+        run.Press(Key.Escape);
+        menu.ShowSection(3);
+        run.Step(2);
+        window.Shot("settings-08-walk-keys");
 
         run.Choose(1).Load("GamePlay");
         Assert.True(run.RunUntil(() => run.Scenes.ActiveSceneName == "GamePlay", 10f));
