@@ -1,10 +1,12 @@
 using Platform.Audio;
 using Platform.Core;
 
-/// <summary>The main menu: play (on to vehicle selection), help, more fun, the store page, and the quit panel the back key opens.</summary>
+/// <summary>The main menu: play (on to vehicle selection), help, more fun, the settings, the store page, and the quit panel the back key opens.</summary>
 public class MainMenu : ScreenController
 {
     public SceneObject? quitDailog;
+    /// <summary>The settings panel; while it holds the back key, the key closes it instead of asking to quit.</summary>
+    public SettingsScreen? settings;
     private SoundSource? myAudio;
 
     protected override void Start() => myAudio = GetComponent<SoundSource>();
@@ -12,7 +14,7 @@ public class MainMenu : ScreenController
     protected override void FixedUpdate()
     {
         // Polled as held: the panel is shown again in every step the key stays down, which changes nothing.
-        if (Input.BackKeyHeld) quitDailog?.SetActive(true);
+        if (Input.BackKeyHeld && !(settings?.HoldsBackKey ?? false)) quitDailog?.SetActive(true);
         ShowLoadProgress();
     }
 

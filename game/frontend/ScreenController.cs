@@ -18,6 +18,13 @@ public abstract class ScreenController : Component
     /// <summary>The load under way, or none; a newer load replaces an older one.</summary>
     public LoadOperation? asyncLevelLoad;
 
+    // Every screen the player can reach starts with the saved mix and bindings, whichever scene the run began in.
+    protected override void Awake()
+    {
+        PlayerSettings.ApplySound(Engine);
+        PlayerSettings.ApplyControls(Engine);
+    }
+
     /// <summary>
     /// Leaves for the scene named <paramref name="sceneName"/>: back to normal speed, so the next scene never
     /// begins paused; <paramref name="closing"/> (the panel in front, if any) hidden; the loading panel shown;

@@ -1,14 +1,24 @@
 using System;
 using Platform.Core;
 using Platform.Kit;
+using Platform.Render;
 
 /// <summary>
 /// The chase camera with the game's two hand-overs: to the walking driver, and to the bus in play. Each
 /// hand-over returns the camera to its chase view; the bus's hand-over then puts back the view the player chose,
-/// which is kept in the settings file.
+/// which is kept in the settings file. The view's field of view is the player's too.
 /// </summary>
 public class BusChaseCamera : ChaseCamera
 {
+    protected override void Start() => UseSavedFieldOfView();
+
+    /// <summary>Gives the view's camera the field of view saved in the settings.</summary>
+    public void UseSavedFieldOfView()
+    {
+        Camera? camera = View?.GetComponent<Camera>();
+        if (camera != null) camera.FieldOfView = PlayerSettings.FieldOfView.Read(Engine.Settings);
+    }
+
     /// <summary>Follows <paramref name="driver"/> at <paramref name="distance"/> metres behind and <paramref name="hight"/> metres up, at once.</summary>
     public void ChangeCamToPlayer(int distance, int hight, SceneObject driver)
     {

@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Overlays;
 using Platform.Ui;
 
@@ -17,6 +18,8 @@ public class UIManager1 : ScreenController
     public Button? nextButton;
     /// <summary>The pause button; not pressable while a fade hides the screen, where the pause panel would open unseen.</summary>
     public Button? pauseButton;
+    /// <summary>The settings panel over the pause panel; while it holds the back key, the key closes it and the level stays paused.</summary>
+    public SettingsScreen? settings;
     /// <summary>The loss panel's line under its title; a loss writes why the level was lost into it.</summary>
     public Text? loseReasonText;
     public SoundClip? gameWin;
@@ -48,12 +51,13 @@ public class UIManager1 : ScreenController
         // The fade is drawn over every panel: a pause under it would freeze a dark screen with buttons no one can see.
         FadeOverlay? fade = Engine.FindSystem<FadeLayer>()?.Active;
         if (pauseButton != null) pauseButton.Interactable = fade == null || !fade.IsActiveAndEnabled || fade.Coverage <= 0f;
-        // On the desktop the back key does what the pause and resume buttons do.
-        if (Input.BackKeyPressed) PauseOrResumeByKey();
+        // On the desktop the back key (and the key bound to pause) does what the pause and resume buttons do.
+        if (Input.BackKeyPressed || Engine.System<ControlMap>().WasPressed(Input, ControlAction.Pause)) PauseOrResumeByKey();
     }
 
     private void PauseOrResumeByKey()
     {
+        if (settings?.HoldsBackKey ?? false) return;
         if (pauseDailog != null && pauseDailog.ActiveSelf)
         {
             ResumeGame();

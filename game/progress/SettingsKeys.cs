@@ -1,9 +1,35 @@
+using Platform.Kit;
+
 /// <summary>
 /// The player's settings, kept in the settings file beside the progress (never among the six saved keys).
 /// Each reader passes the default written here, so a missing key reads as the game's own choice.
 /// </summary>
 public static class SettingsKeys
 {
+    /// <summary>The key bound to an action, as a key code; missing means its default.</summary>
+    public static string KeyOf(ControlAction action) => "Key" + action;
+
+    /// <summary>The gamepad input bound to an action, as a pad input code; missing means its default.</summary>
+    public static string PadOf(ControlAction action) => "Pad" + action;
+
     /// <summary>The view the bus is shown in: 0 chase, 1 cockpit, 2 orbit.</summary>
     public const string View = "View";
+
+    /// <summary>Loudness of everything, percent.</summary>
+    public const string MasterVolume = "MasterVolume";
+    /// <summary>Loudness of the vehicles' engines, percent.</summary>
+    public const string EngineVolume = "EngineVolume";
+    /// <summary>Loudness of clicks, jingles and the city, percent.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>Loudness of the menus' music, percent.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>The driving view's vertical field of view, degrees.</summary>
+    public const string FieldOfView = "FieldOfView";
+
+    // The mix the game was tuned with: everything full, engines a little under, music under the clicks.
+    public const int MasterVolumeDefault = 100;
+    public const int EngineVolumeDefault = 80;
+    public const int EffectsVolumeDefault = 100;
+    public const int MusicVolumeDefault = 60;
+    public const int FieldOfViewDefault = 55;
 }

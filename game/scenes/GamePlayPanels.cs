@@ -44,11 +44,16 @@ public static class GamePlayPanels
         // Escape and the pad's east button pause; the south button is the handbrake while driving.
         ui.pauseButton.Focusable = false;
 
-        SceneObject pauseCard = FrontUi.Dialog(canvas, "PauseDailog", "Paused", new Vector2(460f, 400f), out SceneObject pause);
-        FrontUi.Button(pauseCard, "Resume", "Resume", new Vector2(230f, 140f), new Vector2(300f, 64f), UiStyle.GoButton, ui.ResumeGame);
-        FrontUi.Button(pauseCard, "Restart", "Restart", new Vector2(230f, 230f), new Vector2(300f, 64f), UiStyle.PlainButton, ui.RestartGame);
-        FrontUi.Button(pauseCard, "MainMenu", "Main menu", new Vector2(230f, 320f), new Vector2(300f, 64f), UiStyle.PlainButton, ui.MainMenu);
+        SceneObject pauseCard = FrontUi.Dialog(canvas, "PauseDailog", "Paused", new Vector2(460f, 450f), out SceneObject pause);
+        FrontUi.Button(pauseCard, "Resume", "Resume", new Vector2(230f, 125f), new Vector2(300f, 64f), UiStyle.GoButton, ui.ResumeGame);
+        FrontUi.Button(pauseCard, "Restart", "Restart", new Vector2(230f, 205f), new Vector2(300f, 64f), UiStyle.PlainButton, ui.RestartGame);
+        SettingsScreen settings = null!;
+        FrontUi.Button(pauseCard, "SettingsButton", "Settings", new Vector2(230f, 285f), new Vector2(300f, 64f), UiStyle.PlainButton, () => settings.OpenSettings());
+        FrontUi.Button(pauseCard, "MainMenu", "Main menu", new Vector2(230f, 365f), new Vector2(300f, 64f), UiStyle.PlainButton, ui.MainMenu);
         ui.pauseDailog = pause;
+        // Over the paused level, so the level is kept while the player changes a setting.
+        settings = SettingsPanel.Build(canvas, manager.GetComponent<SoundSource>());
+        ui.settings = settings;
 
         Text coins = BuildWin(canvas, ui);
         BuildLoss(canvas, ui);

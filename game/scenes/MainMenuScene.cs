@@ -1,11 +1,12 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Ui;
 
 /// <summary>
-/// The main menu: play, help, more fun, rate us in a side panel flush with the window's left edge; the quit panel
-/// the back key opens; the help panel and the more-fun panel of challenges to try.
+/// The main menu: play, help, more fun, settings, rate us in a side panel flush with the window's left edge; the quit panel
+/// the back key opens; the help panel, the more-fun panel of challenges to try, and the settings panel.
 /// </summary>
 public static class MainMenuScene
 {
@@ -49,9 +50,11 @@ public static class MainMenuScene
         FrontUi.Button(side, "PlayButton", "PLAY", new Vector2(x, 280f), new Vector2(320f, 80f), UiStyle.GoButton with { LabelSize = 40f }, menu.PlayButton);
 
         SceneObject help = null!, moreFun = null!;
-        FrontUi.Button(side, "HelpButton", "Help", new Vector2(x, 390f), new Vector2(320f, 60f), UiStyle.PlainButton, () => { menu.HelpButton(); help.SetActive(true); });
-        FrontUi.Button(side, "MoreFunButton", "More Fun", new Vector2(x, 470f), new Vector2(320f, 60f), UiStyle.PlainButton, () => { menu.MoreFunButton(); moreFun.SetActive(true); });
-        FrontUi.Button(side, "RateUsButton", "Rate Us", new Vector2(x, 550f), new Vector2(320f, 60f), UiStyle.PlainButton, menu.RateUsButton);
+        SettingsScreen settings = null!;
+        FrontUi.Button(side, "HelpButton", "Help", new Vector2(x, 380f), new Vector2(320f, 60f), UiStyle.PlainButton, () => { menu.HelpButton(); help.SetActive(true); });
+        FrontUi.Button(side, "MoreFunButton", "More Fun", new Vector2(x, 455f), new Vector2(320f, 60f), UiStyle.PlainButton, () => { menu.MoreFunButton(); moreFun.SetActive(true); });
+        FrontUi.Button(side, "SettingsButton", "Settings", new Vector2(x, 530f), new Vector2(320f, 60f), UiStyle.PlainButton, () => settings.OpenSettings());
+        FrontUi.Button(side, "RateUsButton", "Rate Us", new Vector2(x, 605f), new Vector2(320f, 60f), UiStyle.PlainButton, menu.RateUsButton);
         // Kept at the panel's foot, whatever the window's height.
         FrontUi.Label(side, "BackHint", "Esc: quit", Vector2.Zero, new Vector2(320f, 30f), UiStyle.Caption)
             .Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(320f, 30f));
@@ -74,6 +77,9 @@ public static class MainMenuScene
         FrontUi.Label(funCard, "Credits", CreditsText, new Vector2(380f, 412f), new Vector2(680f, 30f), UiStyle.Caption with { Size = 18f });
         FrontUi.Button(funCard, "Close", "Close", new Vector2(380f, 470f), new Vector2(200f, 56f), UiStyle.PlainButton, () => moreFun.SetActive(false));
         moreFun.AddComponent<FunChallenges>(c => { c.goalTexts = goals; c.progressTexts = progress; });
+
+        settings = SettingsPanel.Build(canvas, controller.GetComponent<SoundSource>());
+        menu.settings = settings;
 
         SceneObject quitCard = FrontUi.Dialog(canvas, "QuitDailog", "Quit the game?", new Vector2(560f, 260f), out SceneObject quit);
         FrontUi.Button(quitCard, "Yes", "Yes", new Vector2(150f, 170f), new Vector2(200f, 64f), UiStyle.StopButton, menu.QuitYesButton);

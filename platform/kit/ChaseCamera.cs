@@ -46,20 +46,8 @@ public class ChaseCamera : Component
     /// <summary>Whether the view looks back (held by the player, or the game while reversing).</summary>
     public bool LookBack { get; set; }
 
-    /// <summary>Whether this camera reads <see cref="CycleViewKey"/> and the look-back keys itself.</summary>
+    /// <summary>Whether this camera reads the cycle-view and look-back controls of the <see cref="ControlMap"/> itself.</summary>
     public bool ReadsViewKeys { get; set; } = true;
-
-    /// <summary>Key that moves to the next view.</summary>
-    public Key CycleViewKey { get; set; } = Key.V;
-
-    /// <summary>Gamepad button that moves to the next view.</summary>
-    public PadButton CycleViewButton { get; set; } = PadButton.North;
-
-    /// <summary>Key held to look back.</summary>
-    public Key LookBackKey { get; set; } = Key.B;
-
-    /// <summary>Gamepad button held to look back.</summary>
-    public PadButton LookBackButton { get; set; } = PadButton.LeftShoulder;
 
     /// <summary>Radius of the ball kept clear round the view, metres (wider than the near plane's corners).</summary>
     public float ViewRadius { get; set; } = 0.35f;
@@ -161,8 +149,9 @@ public class ChaseCamera : Component
         if (!ReadsViewKeys) return;
         Input i = Input;
         if (Time.TimeScale <= 0f) { LookBack = false; return; }
-        if (i.WasPressed(CycleViewKey) || i.WasPadPressed(CycleViewButton)) CycleView();
-        LookBack = i.IsHeld(LookBackKey) || i.IsPadHeld(LookBackButton);
+        ControlMap map = Engine.System<ControlMap>();
+        if (map.WasPressed(i, ControlAction.CycleView)) CycleView();
+        LookBack = map.IsHeld(i, ControlAction.LookBack);
     }
 
     protected internal override void LateUpdate()

@@ -4,8 +4,9 @@ using Platform.Ui;
 namespace Platform.Kit;
 
 /// <summary>
-/// The only way the player's input reaches a vehicle: while this object is active it reads the keys
-/// (arrows or WASD, space for the handbrake), a gamepad (triggers, left stick, south button) and its
+/// The only way the player's input reaches a vehicle: while this object is active it reads the keys and the
+/// gamepad as the <see cref="ControlMap"/> binds them (by default WASD, space for the handbrake, the triggers, the
+/// left stick and the south button), the arrows, and its
 /// on-screen buttons, mixes them and feeds <see cref="Vehicle"/> every frame. When it goes inactive or is
 /// disabled it lets go (zero input), so nothing moves the vehicle while a game keeps it off.
 /// <see cref="OnScreenControls{TInput}.Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
@@ -33,15 +34,18 @@ public sealed class DrivingControls : OnScreenControls<DriveInput>
     protected override DriveInput Read()
     {
         Input i = Input;
+        ControlMap map = Engine.System<ControlMap>();
+        // The arrows steer whatever the bindings: the menus keep them, so they cannot be bound elsewhere.
         DriveInput keys = DriveInput.FromButtons(
-            i.IsHeld(Key.W) || i.IsHeld(Key.Up),
-            i.IsHeld(Key.S) || i.IsHeld(Key.Down),
-            i.IsHeld(Key.A) || i.IsHeld(Key.Left),
-            i.IsHeld(Key.D) || i.IsHeld(Key.Right),
-            i.IsHeld(Key.Space));
+            map.KeyHeld(i, ControlAction.Throttle) || i.IsHeld(Key.Up),
+            map.KeyHeld(i, ControlAction.Brake) || i.IsHeld(Key.Down),
+            map.KeyHeld(i, ControlAction.SteerLeft) || i.IsHeld(Key.Left),
+            map.KeyHeld(i, ControlAction.SteerRight) || i.IsHeld(Key.Right),
+            map.KeyHeld(i, ControlAction.Handbrake));
         DriveInput pad = DriveInput.FromPad(
-            i.PadAxisValue(PadAxis.RightTrigger), i.PadAxisValue(PadAxis.LeftTrigger),
-            i.PadAxisValue(PadAxis.LeftX), i.IsPadHeld(PadButton.South));
+            map.PadAmount(i, ControlAction.Throttle), map.PadAmount(i, ControlAction.Brake),
+            map.PadAmount(i, ControlAction.SteerRight) - map.PadAmount(i, ControlAction.SteerLeft),
+            map.PadAmount(i, ControlAction.Handbrake) > ControlMap.HeldAt);
         DriveInput buttons = DriveInput.FromButtons(
             Held(ThrottleButton), Held(BrakeButton), Held(LeftButton), Held(RightButton), Held(HandbrakeButton));
         return DriveInput.Mix(DriveInput.Mix(keys, pad), buttons);

@@ -5,8 +5,8 @@ using Platform.Ui;
 namespace Platform.Kit;
 
 /// <summary>
-/// The walking figure's controls, working like <see cref="DrivingControls"/>: while active they read the keys
-/// (WASD or arrows), a gamepad's left stick and the on-screen <see cref="Stick"/>, and walk
+/// The walking figure's controls, working like <see cref="DrivingControls"/>: while active they read the keys and
+/// the pad as the <see cref="ControlMap"/> binds them (WASD and the left stick by default), the arrows and the on-screen <see cref="Stick"/>, and walk
 /// <see cref="Character"/> with the mix (x right, y forward, length at most 1); inactive or disabled they let go.
 /// <see cref="OnScreenControls{TInput}.Panel"/> shows only in mobile input mode.
 /// </summary>
@@ -21,11 +21,11 @@ public sealed class WalkingControls : OnScreenControls<Vector2>
     protected override Vector2 Read()
     {
         Input i = Input;
-        float x = (i.IsHeld(Key.D) || i.IsHeld(Key.Right) ? 1f : 0f) - (i.IsHeld(Key.A) || i.IsHeld(Key.Left) ? 1f : 0f);
-        float y = (i.IsHeld(Key.W) || i.IsHeld(Key.Up) ? 1f : 0f) - (i.IsHeld(Key.S) || i.IsHeld(Key.Down) ? 1f : 0f);
-        // Pad stick y is down-positive like the screen; walking forward is up.
-        x += DriveInput.DeadZone(i.PadAxisValue(PadAxis.LeftX), 0.15f);
-        y -= DriveInput.DeadZone(i.PadAxisValue(PadAxis.LeftY), 0.15f);
+        ControlMap map = Engine.System<ControlMap>();
+        float x = (map.KeyHeld(i, ControlAction.WalkRight) || i.IsHeld(Key.Right) ? 1f : 0f) - (map.KeyHeld(i, ControlAction.WalkLeft) || i.IsHeld(Key.Left) ? 1f : 0f);
+        float y = (map.KeyHeld(i, ControlAction.WalkForward) || i.IsHeld(Key.Up) ? 1f : 0f) - (map.KeyHeld(i, ControlAction.WalkBack) || i.IsHeld(Key.Down) ? 1f : 0f);
+        x += DriveInput.DeadZone(map.PadAmount(i, ControlAction.WalkRight) - map.PadAmount(i, ControlAction.WalkLeft), 0.15f);
+        y += DriveInput.DeadZone(map.PadAmount(i, ControlAction.WalkForward) - map.PadAmount(i, ControlAction.WalkBack), 0.15f);
         Vector2 v = new(x, y);
         v += StickValue();
         float len = v.Length();

@@ -13,7 +13,11 @@ public class FocusOrderTests
 {
     private static readonly Dictionary<string, (string Scene, Action<HeadlessRunner> Open, string[] Expected)> States = new()
     {
-        ["MainMenu"] = ("MainMenu", _ => { }, new[] { "PlayButton", "HelpButton", "MoreFunButton", "RateUsButton" }),
+        ["MainMenu"] = ("MainMenu", _ => { }, new[] { "PlayButton", "HelpButton", "MoreFunButton", "SettingsButton", "RateUsButton" }),
+        ["MainMenu settings"] = ("MainMenu", r => r.Get<SettingsScreen>().OpenSettings(), new[] { "SoundTab", "ViewTab", "Less", "More", "Close" }),
+        ["MainMenu settings bus keys"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection(2); }, new[] { "WalkKeysTab", "Key", "Pad", "ResetControls", "Close" }),
+        ["MainMenu settings walk keys"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection(3); }, new[] { "BusKeysTab", "Key", "Pad", "ResetControls", "Close" }),
+        ["MainMenu settings view"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection(1); }, new[] { "SoundTab", "ViewTab", "Less", "More", "Close" }),
         ["MainMenu help"] = ("MainMenu", r => r.Find("HelpPanel").SetActive(true), new[] { "Close" }),
         ["MainMenu more fun"] = ("MainMenu", r => r.Find("MoreFunPanel").SetActive(true), new[] { "Close" }),
         ["MainMenu quit"] = ("MainMenu", r => r.Find("QuitDailog").SetActive(true), new[] { "No", "Yes" }),
@@ -24,7 +28,8 @@ public class FocusOrderTests
         ["LevelSelection page 1"] = ("LevelSelection", _ => { }, new[] { "Level1", "Level2", "Level3", "Level4", "Level5", "BackButton", "RightButton" }),
         ["LevelSelection page 2"] = ("LevelSelection", r => r.Get<LevelSelection>().RightButton(), new[] { "Level6", "Level10", "BackButton", "LeftButton", "RightButton" }),
         ["LevelSelection page 3"] = ("LevelSelection", r => { r.Get<LevelSelection>().RightButton(); r.Get<LevelSelection>().RightButton(); }, new[] { "Level11", "Level15", "BackButton", "LeftButton" }),
-        ["GamePlay pause"] = ("GamePlay", r => r.Get<UIManager1>().PauseGame(), new[] { "Resume", "Restart", "MainMenu" }),
+        ["GamePlay pause"] = ("GamePlay", r => r.Get<UIManager1>().PauseGame(), new[] { "Resume", "Restart", "SettingsButton", "MainMenu" }),
+        ["GamePlay settings"] = ("GamePlay", r => { r.Get<UIManager1>().PauseGame(); r.Get<SettingsScreen>().OpenSettings(); }, new[] { "SoundTab", "ViewTab", "Less", "More", "Close" }),
         ["GamePlay win"] = ("GamePlay", r => r.Get<UIManager1>().GameOverUI("win"), new[] { "NextButton", "Restart", "MainMenu" }),
         ["GamePlay lose"] = ("GamePlay", r => r.Get<UIManager1>().GameOverUI("lose"), new[] { "Restart", "MainMenu" }),
     };

@@ -26,6 +26,22 @@ public class FrontEndFrameAllocationTests
     }
 
     [Fact]
+    public void IdleFramesWithTheSettingsOpenAllocateNothing()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        run.Load("MainMenu");
+        run.RunSeconds(1f);
+        run.Get<SettingsScreen>().OpenSettings();
+        run.RunSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.RunSeconds(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TheShowroomCameraGlidingToTheNextBusAllocatesNothing()
     {
         using var run = new HeadlessRunner(GameScenes.Register);
