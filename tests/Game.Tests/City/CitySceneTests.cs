@@ -46,12 +46,26 @@ public class CitySceneTests
         List<Solid> solids = SolidsOf(run.Find("City"));
         solids.AddRange(SolidsOf(run.Find("Gate")));
         Assert.NotEmpty(solids);
+        // Each solid listed in every 20 m square its reach touches, so a lane point asks only its own square.
+        const float cell = 20f;
+        var index = new Dictionary<(int, int), List<Solid>>();
+        foreach (Solid solid in solids)
+        {
+            float reach = solid.Half.Length() + 1f;
+            for (int x = (int)System.MathF.Floor((solid.Centre.X - reach) / cell); x <= (int)System.MathF.Floor((solid.Centre.X + reach) / cell); x++)
+                for (int z = (int)System.MathF.Floor((solid.Centre.Z - reach) / cell); z <= (int)System.MathF.Floor((solid.Centre.Z + reach) / cell); z++)
+                {
+                    if (!index.TryGetValue((x, z), out List<Solid>? list)) index[(x, z)] = list = new List<Solid>();
+                    list.Add(solid);
+                }
+        }
         foreach (Lane lane in Graph.Lanes)
         {
             for (float s = 0f; s <= lane.Length; s += 1f)
             {
                 Vector3 p = Flat.Ground(lane.PointAt(s), 1f);
-                foreach (Solid solid in solids)
+                if (!index.TryGetValue(((int)System.MathF.Floor(p.X / cell), (int)System.MathF.Floor(p.Z / cell)), out List<Solid>? near)) continue;
+                foreach (Solid solid in near)
                     Assert.False(solid.Holds(p, 1f), $"{lane} runs through {solid.Name} at {s:0} m ({p})");
             }
         }
