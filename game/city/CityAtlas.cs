@@ -43,9 +43,10 @@ public static class CityAtlas
         });
         atlas.Add(Paving, (px, s) =>
         {
-            TilePainter.Noise(px, s, new Color(170, 165, 155), new Color(196, 191, 181), 4, 5);
-            TilePainter.Stripes(px, s, new Color(135, 130, 122), 4, 0.05f, vertical: true);
-            TilePainter.Stripes(px, s, new Color(135, 130, 122), 4, 0.05f, vertical: false);
+            // Darker than the kerb stone, so the pavement does not glare in the noon sun.
+            TilePainter.Noise(px, s, new Color(138, 134, 126), new Color(160, 155, 146), 4, 5);
+            TilePainter.Stripes(px, s, new Color(110, 106, 100), 4, 0.05f, vertical: true);
+            TilePainter.Stripes(px, s, new Color(110, 106, 100), 4, 0.05f, vertical: false);
         });
         atlas.Add(Grass, (px, s) =>
         {

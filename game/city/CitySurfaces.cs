@@ -41,8 +41,8 @@ public static class CitySurfaces
         return (CityAtlas.Tile(m.Tile, m.Metres, m.Metres), TintFor(palette, m.Tile));
     }
 
-    // The tint that brings the tile's average colour to the palette's, per channel.
-    private static Color TintFor(Color palette, string tile)
+    /// <summary>The vertex colour that brings tile <paramref name="tile"/>'s average colour to <paramref name="palette"/>'s, per channel.</summary>
+    public static Color TintFor(Color palette, string tile)
     {
         Color mean = MeanOf(tile);
         return new Color(Channel(palette.R, mean.R), Channel(palette.G, mean.G), Channel(palette.B, mean.B), palette.A);

@@ -11,10 +11,10 @@ using Platform.Render;
 public static class SceneryShapes
 {
     /// <summary>A flat quad round p0..p3 (either way round) facing <paramref name="outward"/>.</summary>
-    public static void Face(this MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Color color)
+    public static void Face(this MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, Color color, SurfaceTile surface = default)
     {
-        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0f) b.Quad(p0, p3, p2, p1, color);
-        else b.Quad(p0, p1, p2, p3, color);
+        if (Vector3.Dot(Vector3.Cross(p1 - p0, p2 - p0), outward) < 0f) b.Quad(p0, p3, p2, p1, color, surface);
+        else b.Quad(p0, p1, p2, p3, color, surface);
     }
 
     /// <summary>A triangle (either way round) facing <paramref name="outward"/>.</summary>
@@ -139,6 +139,20 @@ public static class SceneryShapes
             void Row(float y0, float y1, Color c) => b.Face(Flat.Ground(p0, y0), Flat.Ground(p1, y0), Flat.Ground(p1, y1), Flat.Ground(p0, y1), n, c);
             Row(bottom, first, wall);
             float y = first;
+            if (b.Atlas != null)
+            {
+                // Each storey one face of the atlas's window tile, tinted to the wall: fewer faces, real frames.
+                string tile = tall > 0.6f ? CityAtlas.Office : CityAtlas.Flats;
+                var surface = CityAtlas.Tile(tile, tall > 0.6f ? 3f : 4f, floor);
+                Color tint = CitySurfaces.TintFor(wall, tile);
+                while (y + floor <= top + 0.01f)
+                {
+                    b.Face(Flat.Ground(p0, y), Flat.Ground(p1, y), Flat.Ground(p1, y + floor), Flat.Ground(p0, y + floor), n, tint, surface);
+                    y += floor;
+                }
+                if (y < top) Row(y, top, wall);
+                continue;
+            }
             while (y + floor <= top + 0.01f)
             {
                 float sill = y + floor * (1f - tall) * 0.55f, head = sill + floor * tall;

@@ -17,7 +17,7 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
         new(0, false, 150f, false),
         new(1, false, 250f, true),
         // The default: multisampling would double the cost of a frame on a software renderer.
-        new(2, false, 400f, true),
+        new(2, false, 280f, true),
         new(3, true, 600f, true),
         new(4, true, 800f, true),
         new(5, true, 1200f, true),

@@ -27,8 +27,8 @@ public class CullingTests
     [Theory]
     [InlineData(0, 140f, true)]
     [InlineData(0, 160f, false)]
-    [InlineData(2, 390f, true)]
-    [InlineData(2, 420f, false)]
+    [InlineData(2, 270f, true)]
+    [InlineData(2, 300f, false)]
     [InlineData(5, 1150f, true)]
     public void NothingBeyondTheQualityLevelsDrawDistanceIsCollected(int level, float distance, bool drawn)
     {

@@ -11,7 +11,7 @@ public class QualityAndLightTests
     [InlineData(-3, 0, false, 150f, false)]
     [InlineData(0, 0, false, 150f, false)]
     [InlineData(1, 1, false, 250f, true)]
-    [InlineData(2, 2, false, 400f, true)]
+    [InlineData(2, 2, false, 280f, true)]
     [InlineData(3, 3, true, 600f, true)]
     [InlineData(4, 4, true, 800f, true)]
     [InlineData(5, 5, true, 1200f, true)]
