@@ -1,6 +1,7 @@
 using System;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Overlays;
 using Platform.Store;
 using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
@@ -43,6 +44,7 @@ internal sealed class GameWindow
         engine.App.UseDesktopOpener = true;
         // The platform's own lines for the player (a page that did not open, progress another copy keeps).
         engine.System<NoticeLayer>();
+        FrameReadout readout = engine.System<FrameReadout>();
         setUp(engine);
 
         if (options.Scene != null && engine.Scenes.IndexOf(options.Scene) < 0)
@@ -52,6 +54,8 @@ internal sealed class GameWindow
         }
 
         if (!OpenWindow(engine.Display)) return 1;
+        // Real time for the physics catch-up and the readout; the window library's clock starts with the window.
+        engine.RealSeconds = Rl.GetTime;
         AudioDevice.Open(engine.Log);
         int exitCode = 0;
         var renderer = new ScreenRenderer(engine);
@@ -66,10 +70,14 @@ internal sealed class GameWindow
             {
                 InputReader.Read(engine.Input.Next);
                 if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Rl.ToggleFullscreen();
+                if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) readout.Shown = !readout.Shown;
                 engine.Display.ScreenWidth = Rl.GetScreenWidth();
                 engine.Display.ScreenHeight = Rl.GetScreenHeight();
 
-                engine.Step(MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
+                float frameSeconds = Rl.GetFrameTime();
+                double stepStart = Rl.GetTime();
+                engine.Step(MathF.Min(frameSeconds, MaxFrameSeconds));
+                readout.Record(frameSeconds, Rl.GetTime() - stepStart);
                 ApplyDisplay(engine.Display, renderer, engine.Log);
 
                 frame++;
