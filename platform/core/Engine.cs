@@ -16,8 +16,9 @@ namespace Platform.Core;
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<EngineSystem> systems = new();
-    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    // Room for every system a game makes, so one made in the middle of play (on first use) costs only itself.
+    private readonly List<EngineSystem> systems = new(32);
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new(32);
     private double stepAccumulator;
 
     /// <summary>A game with no scene yet; it becomes <see cref="Current"/>.</summary>
@@ -190,6 +191,11 @@ public sealed class Engine
         for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded(old);
     }
 
+    internal void NotifyScenePrepared(Scene scene)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].ScenePrepared(scene);
+    }
+
     internal void NotifySceneLoaded(Scene scene)
     {
         for (int i = 0; i < systems.Count; i++) systems[i].SceneLoaded(scene);
@@ -201,6 +207,7 @@ public sealed class Engine
         {
             switch (kind)
             {
+                case HookKind.Prepare: c.Prepare(); break;
                 case HookKind.Awake: c.Awake(); break;
                 case HookKind.Start: c.Start(); break;
                 case HookKind.Enable: c.OnEnable(); break;
@@ -217,9 +224,9 @@ public sealed class Engine
         }
     }
 
-    internal void CallAction(Component c, Action action)
+    internal void CallAction(Component c, Action<Component> action)
     {
-        try { action(); }
+        try { action(c); }
         catch (Exception e) when (!RethrowHookErrors) { Report(c, "delayed call", e); }
     }
 

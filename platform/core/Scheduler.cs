@@ -21,9 +21,18 @@ internal sealed class Scheduler
     private static readonly Comparison<DelayedCall> ByDueTime = static (a, b) =>
         a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order);
 
-    public Scheduler(Engine engine) { this.engine = engine; }
+    /// <summary>Delayed calls kept ready, so scheduling in play allocates nothing until more than this many are pending at once.</summary>
+    private const int Ready = 64;
 
-    public void Schedule(Component owner, string name, Action action, float delay, float rate)
+    public Scheduler(Engine engine)
+    {
+        this.engine = engine;
+        calls.Capacity = Ready;
+        due.Capacity = Ready;
+        for (int i = 0; i < Ready; i++) pool.Push(new DelayedCall());
+    }
+
+    public void Schedule(Component owner, string name, Action<Component> action, float delay, float rate)
     {
         DelayedCall call = pool.Count > 0 ? pool.Pop() : new DelayedCall();
         call.Owner = owner;
@@ -127,7 +136,7 @@ internal sealed class Scheduler
     {
         public Component Owner = null!;
         public string Name = null!;
-        public Action Action = null!;
+        public Action<Component> Action = null!;
         public double DueTime;
         public float Rate;
         public long Order;

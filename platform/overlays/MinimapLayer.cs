@@ -55,6 +55,13 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
 
     internal void Unregister(MinimapMarker m) => markers.Remove(m);
 
+    // Room for every marker of the scene, shown now or later, so a station switched on in play allocates nothing.
+    protected internal override void ScenePrepared(Scene scene)
+    {
+        markers.Capacity = Math.Max(markers.Capacity, markers.Count + scene.CountComponents<MinimapMarker>());
+        overlays.Capacity = Math.Max(overlays.Capacity, overlays.Count + scene.CountComponents<MinimapOverlay>());
+    }
+
     protected internal override void SceneLoaded(Scene scene)
     {
         footprints.Clear();

@@ -40,6 +40,9 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    // The world is there before the scene goes live, so it makes room for renderers switched on later.
+    protected internal override void Prepare() => Engine.System<RenderWorld>();
+
     protected internal override void OnEnable() => Engine.System<RenderWorld>().Add(this);
 
     protected internal override void OnDisable() => Engine.System<RenderWorld>().Remove(this);

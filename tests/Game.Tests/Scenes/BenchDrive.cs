@@ -43,15 +43,16 @@ internal sealed class BenchDrive : IDisposable
     public LoopDriver Driver { get; }
 
     /// <summary>Level 1 loaded, the intro over, the driver walked aboard and the fade lifted; the bus stands at its start.</summary>
+    /// <param name="benchClock">Set the 99-minute clock at boarding (the benches); false keeps the level's own 90 s.</param>
     /// <exception cref="InvalidOperationException">The driver did not board.</exception>
-    public static BenchDrive Start()
+    public static BenchDrive Start(bool benchClock = true)
     {
         var run = new HeadlessRunner(GameScenes.Register) { FrameTime = FrameSeconds };
         run.Choose(1, 0, open: 1).Load(SceneNames.GamePlay);
         run.RunSeconds(5.4f);
         SceneObject bus = run.Find("busses").GetChild(0);
         if (!new ScriptedPlayer(run).Board(bus, 20f)) throw new InvalidOperationException("The bench's driver did not board the bus.");
-        run.Get<Timer>().StartTimer(ClockSeconds);
+        if (benchClock) run.Get<Timer>().StartTimer(ClockSeconds);
         run.RunSeconds(1.6f);
         return new BenchDrive(run, new LoopDriver(run, bus, TownLoop.Shared));
     }
