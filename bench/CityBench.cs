@@ -4,7 +4,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Render;
-using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
 
@@ -81,7 +80,7 @@ public sealed class CityBench : ICustomBench
         hud.SetActive(true);
         renderer.Dispose();
         bare.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         return 0;
     }
 
@@ -146,7 +145,7 @@ public sealed class CityBench : ICustomBench
             renderer.DrawFrame();
         }
         renderer.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         run.Dispose();
         return ok ? 0 : 1;
     }
