@@ -1,4 +1,5 @@
 using System;
+using System.Threading.Tasks;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Overlays;
@@ -17,6 +18,9 @@ internal sealed class GameWindow
 {
     /// <summary>A frame never advances the game by more than this many seconds, so a stall does not become a jump.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Told after each frame is on screen, with the engine that made it: how benches time the start-up.</summary>
+    internal static Action<Engine>? FrameShown { get; set; }
 
     private readonly CommandLine options;
     private readonly string title;
@@ -53,7 +57,13 @@ internal sealed class GameWindow
             return 2;
         }
 
-        if (!OpenWindow(engine.Display)) return 1;
+        // The faces rasterize, and the first scene is rehearsed, on workers while the window opens (which takes
+        // most of the start): the first frame then only uploads the glyphs and builds a scene whose code is compiled.
+        UiFonts.StartEarly();
+        Task rehearsal = Task.Run(() => Rehearse(options.Scene));
+        bool opened = OpenWindow(engine.Display);
+        rehearsal.Wait();
+        if (!opened) return 1;
         // Real time for the physics catch-up and the readout; the window library's clock starts with the window.
         engine.RealSeconds = Rl.GetTime;
         AudioDevice.Open(engine.Log);
@@ -84,6 +94,7 @@ internal sealed class GameWindow
                 bool last = engine.App.QuitRequested || (options.Frames.HasValue && frame >= options.Frames.Value);
                 string? shot = last ? options.Screenshot : null;
                 if (!renderer.DrawFrame(shot)) exitCode = 1;
+                FrameShown?.Invoke(engine);
                 if (last) break;
             }
         }
@@ -94,6 +105,28 @@ internal sealed class GameWindow
             Rl.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Builds the scene the game starts with, and steps it twice, in a spare engine of its own that nobody sees
+    /// (no window, no store, no log), then drops it: what it runs is compiled and what it fills is filled.
+    /// It only speeds the real start up, so whatever goes wrong in it is left for the real start to meet.
+    /// </summary>
+    private void Rehearse(string? scene)
+    {
+        try
+        {
+            var spare = new Engine(new EngineOptions { EchoLog = false, RethrowHookErrors = false });
+            setUp(spare);
+            if (scene != null && spare.Scenes.IndexOf(scene) >= 0) spare.Scenes.Load(scene);
+            else if (spare.Scenes.Count > 0) spare.Scenes.Load(0);
+            spare.Step(0f);
+            spare.Step(1f / 60f);
+            spare.Step(1f / 60f);
+        }
+        catch (Exception)
+        {
+        }
     }
 
     private bool OpenWindow(DisplaySettings display)
