@@ -1,5 +1,7 @@
 using System;
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -82,9 +84,15 @@ public sealed class FrameReadout : EngineSystem, IScreenLayer
     {
         if (!Shown || lineCount == 0) return;
         Raylib.DrawRectangle(6, 6, 620, lineCount * LineHeight + 10, Backing);
+        ScreenRecording.Recorder?.Rectangle(new Raylib_cs.Rectangle(6, 6, 620, lineCount * LineHeight + 10), Backing);
         // Pinned when made, so the pointer stays good.
         byte* t = (byte*)System.Runtime.CompilerServices.Unsafe.AsPointer(ref text[0]);
-        for (int i = 0; i < lineCount; i++) Raylib.DrawText((sbyte*)(t + lineStarts[i]), 14, 12 + i * LineHeight, FontSize, Ink);
+        for (int i = 0; i < lineCount; i++)
+        {
+            Raylib.DrawText((sbyte*)(t + lineStarts[i]), 14, 12 + i * LineHeight, FontSize, Ink);
+            // The library's own font, spaced as its plain text call spaces it.
+            ScreenRecording.Recorder?.Text(null, MemoryMarshal.CreateReadOnlySpanFromNullTerminated(t + lineStarts[i]), new Vector2(14, 12 + i * LineHeight), FontSize, FontSize / 10f, Ink);
+        }
     }
 
     private void Refresh()

@@ -94,6 +94,8 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
 
         Raylib.DrawRectangle((int)x, (int)y, (int)side, (int)side, map.Background.ToRaylib());
         Raylib.BeginScissorMode((int)x, (int)y, (int)side, (int)side);
+        ScreenRecording.Recorder?.Rectangle(new Rectangle((int)x, (int)y, (int)side, (int)side), map.Background.ToRaylib());
+        ScreenRecording.Recorder?.Scissor((int)x, (int)y, (int)side, (int)side);
 
         IReadOnlyList<MinimapFootprint> scenery = Footprints;
         for (int i = 0; i < scenery.Count; i++)
@@ -121,11 +123,15 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
             byte alpha = (byte)(255 * m.Opacity);
             Raylib.DrawCircleV(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
             Raylib.DrawCircleV(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
+            ScreenRecording.Recorder?.Circle(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
+            ScreenRecording.Recorder?.Circle(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
         }
 
         DrawArrow(map, centre, side);
         Raylib.EndScissorMode();
         Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
+        ScreenRecording.Recorder?.EndScissor();
+        ScreenRecording.Recorder?.RectangleLines(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
     }
 
     private static void DrawArrow(MinimapOverlay map, Vector2 centre, float side)
@@ -155,8 +161,9 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color col)
     {
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0f) Raylib.DrawTriangle(a, c, b, col);
-        else Raylib.DrawTriangle(a, b, c, col);
+        if (cross > 0f) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, col);
+        ScreenRecording.Recorder?.Triangle(a, b, c, col);
     }
 
     // Scenery a little darker and flatter than in 3D, so markers and the arrow stand out.

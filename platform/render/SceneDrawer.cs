@@ -77,6 +77,7 @@ internal sealed class SceneDrawer : IDisposable
             Projection = view.IsOrthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
         };
         Rl.BeginMode3D(camera);
+        ScreenRecording.Recorder?.Begin3D(camera, Math.Max(0.001f, view.Near), far);
         int calls = 0;
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
         // things first (a chase view's bus is the nearest thing in the picture), then scenery by
@@ -93,6 +94,7 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
         }
         Rl.EndMode3D();
+        ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
     }
 
@@ -103,6 +105,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
             shader.Draw(m, Color.White, Matrix4x4.Identity);
+            ScreenRecording.Recorder?.Mesh(shader.Variant, scenery[i], Color.White, Matrix4x4.Identity);
             calls++;
         }
         return calls;
@@ -124,6 +127,7 @@ internal sealed class SceneDrawer : IDisposable
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
                 copyShader.DrawCopies(m, solid[start].Color, copies, count);
+                ScreenRecording.Recorder?.Copies(copyShader.Variant, solid[start].Mesh!, solid[start].Color, copies.AsSpan(0, count));
                 calls++;
             }
             else
@@ -140,6 +144,7 @@ internal sealed class SceneDrawer : IDisposable
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
         shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        ScreenRecording.Recorder?.Mesh(shader.Variant, r.Mesh!, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         return 1;
     }
 

@@ -48,6 +48,7 @@ public sealed class ScreenRenderer : IDisposable
 
         Rl.BeginDrawing();
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
+        ScreenRecording.Recorder?.Clear(sky.WithAlpha(255).ToRaylib());
         if (camera != null)
         {
             drawer.DrawScene(RenderView.From(camera), width, height);
