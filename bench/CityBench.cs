@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Platform.Core;
 using Platform.Render;
+using Platform.Ui;
 
 namespace Bench;
 
@@ -53,7 +54,7 @@ public sealed class CityBench : ICustomBench
         Camera camera = eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 100f; });
         var chunks = new List<Platform.Render.Mesh>();
         engine.System<RenderWorld>().StaticChunks(chunks);
-        using var bare = new BareCity(chunks);
+        var bare = new BareCity(chunks);
         SceneObject hud = run.Find("mainCanvas");
         int over = 0;
         Console.WriteLine($"City views at {DrawnFrames.Width}x{DrawnFrames.Height}, quality {engine.Display.QualityLevel}, {Measured} frames each after {WarmUp} warm-up; {chunks.Count} merged meshes");
@@ -75,7 +76,7 @@ public sealed class CityBench : ICustomBench
             bool ok = p99 <= FrameGoal && ratio <= RatioGoal && whole.Allocated == 0;
             if (!ok) over++;
             Console.WriteLine($"  {name,-20} {DrawnFrames.Percentile(whole.Frames, 0.5),9:0.00} {p99,9:0.00} {DrawnFrames.Percentile(ours, 0.5),7:0.00} {DrawnFrames.Percentile(plain, 0.5),8:0.00} {ratio,6:0.00} {draws,6} {whole.Allocated,8}");
-            Console.WriteLine($"figure city-{name}: median={DrawnFrames.Percentile(whole.Frames, 0.5):0.00} p99={p99:0.00} unit=ms ratio={ratio:0.00} goal=p99<={FrameGoal},ratio<={RatioGoal},0B {(ok ? "ok" : "over")}");
+            new Figure("city-" + name, DrawnFrames.Percentile(whole.Frames, 0.5), p99, "ms", ratio, $"p99<={FrameGoal},ratio<={RatioGoal},0B", ok).Print();
         }
         hud.SetActive(true);
         renderer.Dispose();
@@ -109,7 +110,11 @@ public sealed class CityBench : ICustomBench
         return run;
     }
 
-    /// <summary>Level selection, then GamePlay loaded as the level button loads it, timed to its first drawn frame; twice.</summary>
+    /// <summary>
+    /// Level selection drawn, its level 1 button clicked with the pointer, and the frames stepped and drawn until
+    /// the intro's first frame is on screen: timed from the start of the frame that takes the click. The first load
+    /// of the process (what the player meets), then again.
+    /// </summary>
     private static int Load()
     {
         var run = new HeadlessRunner(GameScenes.Register);
@@ -117,36 +122,47 @@ public sealed class CityBench : ICustomBench
         run.Prefs.SetInt("UnlockLevels", 15);
         DrawnFrames.OpenWindow("city load bench", msaa: false);
         var renderer = new ScreenRenderer(run.Engine);
-        run.Load("LevelSelection");
-        renderer.DrawFrame();
         bool ok = true;
         for (int attempt = 1; attempt <= 2; attempt++)
         {
+            run.Load("LevelSelection");
+            for (int f = 0; f < 30; f++) Frame(run, renderer);
+            Vector2 button = UiSystem.ScreenCenter(run.Find("Level1").GetComponent<Button>()!);
+            run.PointerAt(button);
+            Frame(run, renderer);
+            run.PointerDown();
+            Frame(run, renderer);
+            run.PointerUp();
             var clock = Stopwatch.StartNew();
-            LoadOperation op = run.Engine.Scenes.LoadAsync("GamePlay");
+            int frames = 0;
             var progress = new List<float>();
-            while (run.Engine.Scenes.ActiveSceneName != "GamePlay")
+            ScreenController? loading = run.Engine.Scenes.FindFirst<ScreenController>();
+            while (run.Engine.Scenes.ActiveSceneName != "GamePlay" && frames < 600)
             {
-                run.Engine.Step(DrawnFrames.FrameSeconds);
-                renderer.DrawFrame();
-                progress.Add(op.Progress);
+                Frame(run, renderer);
+                frames++;
+                if (loading?.asyncLevelLoad is LoadOperation op) progress.Add(op.Progress);
             }
-            run.Engine.Step(DrawnFrames.FrameSeconds);
-            renderer.DrawFrame();
+            // The intro's first frame: the level's scene-begin hooks run, the intro clip starts, the frame is shown.
+            Frame(run, renderer);
+            frames++;
             double seconds = clock.Elapsed.TotalSeconds;
-            bool rises = progress.Count > 2;
+            bool rises = progress.Count > 1;
             for (int i = 1; i < progress.Count; i++) rises &= progress[i] >= progress[i - 1];
             string what = attempt == 1 ? "first" : "reload";
-            bool good = seconds <= LoadGoal && rises;
-            ok &= good;
-            Console.WriteLine($"GamePlay load ({what}): {seconds:0.000} s over {progress.Count} frames, progress {string.Join(" ", progress.ConvertAll(p => p.ToString("0.00")))}");
-            Console.WriteLine($"figure city-load-{what}: median={seconds:0.000} unit=s goal<={LoadGoal} {(good ? "ok" : "over")}");
-            run.Load("LevelSelection");
-            renderer.DrawFrame();
+            Console.WriteLine($"GamePlay load ({what}): {seconds:0.000} s from the click over {frames} frames, the bar at {string.Join(" ", progress.ConvertAll(p => p.ToString("0.00")))}");
+            ok &= seconds <= LoadGoal && rises;
+            Figure.AtMost("gameplay-load-" + what, seconds, null, "s", null, "median", LoadGoal).Print();
         }
         renderer.Dispose();
         DrawnFrames.CloseWindow();
         run.Dispose();
         return ok ? 0 : 1;
+    }
+
+    private static void Frame(HeadlessRunner run, ScreenRenderer renderer)
+    {
+        run.Engine.Step(DrawnFrames.FrameSeconds);
+        renderer.DrawFrame();
     }
 }

@@ -36,7 +36,7 @@ public sealed class CpuBench : ICustomBench
         using BenchDrive drive = BenchDrive.Start();
         Engine engine = drive.Engine;
         var clock = Stopwatch.StartNew();
-        engine.RealSeconds = () => clock.Elapsed.TotalSeconds;
+        engine.RealSeconds = JitWarmUp.WallSeconds;
         DrawnFrames.OpenWindow("cpu bench", QualitySettings.For(engine.Display.QualityLevel).Msaa);
         var renderer = new ScreenRenderer(engine);
         for (int f = 0; f < BenchDrive.Lead; f++)

@@ -41,13 +41,14 @@ public sealed class GamePlayDrawBench : ICustomBench
     private static int Drawn(int? quality)
     {
         JitWarmUp.Drive();
+        int level = quality ?? new DisplaySettings().QualityLevel;
+        DrawnFrames.OpenWindow("gameplay bench", QualitySettings.For(level).Msaa);
+        JitWarmUp.Drawn(e => new ScreenRenderer(e));
         using BenchDrive drive = BenchDrive.Start();
         Engine engine = drive.Engine;
         if (quality is int q) engine.Display.SetQualityLevel(q);
-        int level = engine.Display.QualityLevel;
+        engine.RealSeconds = JitWarmUp.WallSeconds;
         var clock = Stopwatch.StartNew();
-        engine.RealSeconds = () => clock.Elapsed.TotalSeconds;
-        DrawnFrames.OpenWindow("gameplay bench", QualitySettings.For(level).Msaa);
         var renderer = new ScreenRenderer(engine);
 
         for (int f = 0; f < BenchDrive.Lead; f++)
@@ -83,7 +84,7 @@ public sealed class GamePlayDrawBench : ICustomBench
             $"{BenchDrive.Measured} frames after {BenchDrive.Lead}, {drive.Driver.Driven:0} m driven, off the lane's middle at most {drive.Driver.LargestOffset:0.00} m");
         Console.WriteLine($"  frame (step + draw) median {DrawnFrames.Percentile(frames, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(frames, 0.99):0.00} ms   max {DrawnFrames.Percentile(frames, 1.0):0.00} ms");
         Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(steps, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(steps, 0.99):0.00} ms");
-        Console.WriteLine($"  at most {drawCalls} draw calls a frame; {allocated} bytes allocated, {collections} collections and {compiled} methods compiled during the measured frames");
+        Console.WriteLine($"  at most {drawCalls} draw calls a frame; {allocated} bytes allocated, {collections} collections and {compiled} methods compiled during the measured frames (the bench's own reads of its figures, called there alone)");
         Figure.AtMost("gameplay-frame-" + config, DrawnFrames.Percentile(frames, 0.5), DrawnFrames.Percentile(frames, 0.99), "ms", null, "p99", FrameGoal).Print();
         new Figure("gameplay-alloc-" + config, allocated, null, "B", null, "=0", allocated == 0).Print();
         return Verdict(drive);
@@ -112,7 +113,7 @@ public sealed class GamePlayDrawBench : ICustomBench
         }
         compiled = JitWarmUp.Compiled - compiled;
         double[] steps = physics[..stepped];
-        Console.WriteLine($"GamePlay headless, the bench drive: {BenchDrive.Measured} frames after {BenchDrive.Lead}, {stepped} with physics steps, {compiled} methods compiled during them");
+        Console.WriteLine($"GamePlay headless, the bench drive: {BenchDrive.Measured} frames after {BenchDrive.Lead}, {stepped} with physics steps, {compiled} methods compiled during them (the bench's own reads of the engine's figures, called there alone)");
         Console.WriteLine($"  step            median {DrawnFrames.Percentile(frames, 0.5) * 1000:0} us   p99 {DrawnFrames.Percentile(frames, 0.99) * 1000:0} us   max {DrawnFrames.Percentile(frames, 1.0) * 1000:0} us");
         Console.WriteLine($"  physics step    median {DrawnFrames.Percentile(steps, 0.5) * 1000:0} us   p99 {DrawnFrames.Percentile(steps, 0.99) * 1000:0} us (CPU time of the main thread, which steps alone)");
         Platform.Physics.PhysicsWorld world = engine.System<Platform.Physics.PhysicsWorld>();

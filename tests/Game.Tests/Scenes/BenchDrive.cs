@@ -60,9 +60,9 @@ internal sealed class BenchDrive : IDisposable
     /// <summary>One frame of driving: the keys for it, the engine's step, then the road check.</summary>
     public void Frame()
     {
-        Driver.Steer();
+        Steer();
         Engine.Step(FrameSeconds);
-        Driver.Check();
+        Check();
     }
 
     /// <summary>The keys for the next frame; a bench that times the step calls this, then steps, then <see cref="Check"/>.</summary>
