@@ -2,7 +2,10 @@ using System;
 using Platform.Core;
 using Platform.Overlays;
 using Platform.Physics;
+using Platform.Render;
+using Platform.Tests.Render;
 using Xunit;
+using Picture = Platform.Tests.Render.Picture;
 
 namespace Platform.Tests.Media;
 
@@ -67,5 +70,26 @@ public class FrameReadoutTests
         for (int i = 0; i < 2000; i++) readout.Record(i % 50 == 0 ? 0.04 : 1.0 / 60.0, 0.001);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Contains("allocated 0 B a frame", readout.ToString());
+    }
+
+    [DisplayFact]
+    public void TheReadoutIsDrawnInTheTopLeftCornerOnlyWhileShown()
+    {
+        var sky = new Color(200, 200, 200);
+        using var run = new HeadlessRunner();
+        run.Load(s => s.CreateObject("camera").AddComponent<Camera>(c => c.Sky = sky));
+        FrameReadout readout = run.Engine.System<FrameReadout>();
+        for (int i = 0; i < 30; i++) readout.Record(1.0 / 60.0, 0.001);
+        using var window = new TestWindow(run, 640, 360);
+
+        Picture hidden = window.Frame();
+        readout.Shown = true;
+        Picture shown = window.Frame();
+
+        // The panel's dark backing over the sky at its corner, the sky elsewhere; nothing of it while hidden.
+        Assert.True(Picture.Near(hidden[9, 9], sky, 6), $"hidden: {hidden[9, 9]}");
+        Color backing = shown[9, 9];
+        Assert.True(backing.R < 100 && backing.G < 100 && backing.B < 100, $"shown: {backing}");
+        Assert.True(Picture.Near(shown[630, 350], sky, 6), $"away from it: {shown[630, 350]}");
     }
 }
