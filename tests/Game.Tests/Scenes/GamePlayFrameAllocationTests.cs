@@ -59,6 +59,9 @@ public class GamePlayFrameAllocationTests
     [Fact]
     public void WalkingToAndFroOnThePavementWithTheLevelsClockAllocatesNothingOverThousandsOfFrames()
     {
+        // Once through the level's first seconds in another scene, so what the runtime makes the first time a
+        // call is made in this process (types, not the game's objects) is made before anything is measured.
+        using (HeadlessRunner first = GamePlayRun.Start(1)) first.RunSeconds(9f);
         using HeadlessRunner run = GamePlayRun.Start(1);
         run.RunSeconds(6f);
         SceneObject walker = run.Find("busses").GetChild(0).GetChild(0).GetChild(1);
@@ -67,8 +70,8 @@ public class GamePlayFrameAllocationTests
         var player = new ScriptedPlayer(run);
         long allocated = 0;
         int legs = 0;
-        // A first leg out and back settles the walker's contacts and the level's first fuel ticks; then 40 s are measured.
-        for (int f = 0, measured = -600; measured < 2400; f++, measured++)
+        // Measured from 7 s, after a second of walking: the gate's collider switching on at 8 s is among the 40 s.
+        for (int f = 0, measured = -60; measured < 2400; f++, measured++)
         {
             Vector3 goal = legs % 2 == 0 ? far : near;
             Vector3 to = goal - walker.Transform.Position;
