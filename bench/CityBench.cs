@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Render;
 using Platform.Ui;
@@ -11,7 +12,7 @@ namespace Bench;
 /// <summary>
 /// The city drawn in the GamePlay scene from fixed views at 1280 x 720, quality 2: the whole frame (step, 3D,
 /// HUD) against the 16.7 ms of a 60 Hz display, and the 3D view alone against a bare Raylib-cs loop drawing
-/// the same merged meshes with the same shader in the same window (ratio = ours / bare). `city load` times the
+/// the same merged meshes with the same shader in the same window, frame about (ratio = ours / bare). `city load` times the
 /// GamePlay load from level selection to the first drawn frame, the first time and again.
 /// Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
 /// </summary>
@@ -68,9 +69,8 @@ public sealed class CityBench : ICustomBench
             // The 3D view alone: no step, no HUD, against the bare loop drawing the same meshes from the same eye.
             hud.SetActive(false);
             engine.Step(DrawnFrames.FrameSeconds);
-            double[] ours = TimeEach(() => renderer.DrawFrame());
             float far = QualitySettings.For(engine.Display.QualityLevel).DrawDistance;
-            double[] plain = TimeEach(() => bare.Frame(at, target, camera.FieldOfView, far));
+            var (ours, plain) = TimeInTurn(() => renderer.DrawFrame(), () => bare.Frame(at, target, camera.FieldOfView, far));
             double ratio = DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(plain, 0.5);
             double p99 = DrawnFrames.Percentile(whole.Frames, 0.99);
             bool ok = p99 <= FrameGoal && ratio <= RatioGoal && whole.Allocated == 0;
@@ -85,28 +85,35 @@ public sealed class CityBench : ICustomBench
         return 0;
     }
 
-    private static double[] TimeEach(Action frame)
+    // Frame about, which goes first alternating, so that each pair meets the same load on a shared machine.
+    private static (double[] A, double[] B) TimeInTurn(Action a, Action b)
     {
-        var times = new double[Measured];
+        var timesA = new double[Measured];
+        var timesB = new double[Measured];
         var clock = new Stopwatch();
         for (int f = -WarmUp; f < Measured; f++)
         {
-            clock.Restart();
-            frame();
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+            bool aFirst = (f & 1) == 0;
+            for (int k = 0; k < 2; k++)
+            {
+                bool isA = (k == 0) == aFirst;
+                clock.Restart();
+                (isA ? a : b)();
+                if (f >= 0) (isA ? timesA : timesB)[f] = clock.Elapsed.TotalMilliseconds;
+            }
         }
-        return times;
+        return (timesA, timesB);
     }
 
-    /// <summary>Level 1 past its intro with a clock that will not run out while it is measured.</summary>
+    /// <summary>Level 1 past its intro and the gate's closing at 8 s, with a clock that will not run out while it is measured.</summary>
     private static HeadlessRunner Scene()
     {
         var run = new HeadlessRunner(GameScenes.Register);
         run.Prefs.SetInt("CurrentLevel", 1);
         run.Prefs.SetInt("CurrentVehicle", 0);
         run.Load("GamePlay");
-        run.RunSeconds(6f);
-        run.Get<GameManager>().TimerRef.timeLeft = 99f * 60f;
+        run.RunSeconds(9f);
+        run.Get<GameManager>().TimerRef.StartTimer(BenchDrive.ClockSeconds);
         return run;
     }
 

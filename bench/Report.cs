@@ -45,12 +45,12 @@ public sealed class Report : ICustomBench
 
         Console.WriteLine();
         Console.WriteLine($"Report: {figures.Count} figures in {clock.Elapsed.TotalMinutes:0.0} min{(failures > 0 ? $", {failures} bench(es) failed" : "")}");
-        Console.WriteLine($"  {"figure",-34} {"median",9} {"p99",9} {"unit",4} {"ratio",6}  {"goal",-14} verdict");
+        Console.WriteLine($"  {"figure",-34} {"median",9} {"p99",9} {"unit",4} {"ratio",6}  {"goal",-26} verdict");
         foreach (Figure f in figures)
         {
             string p99 = f.P99 is double p ? Figure.Num(p) : "";
             string ratio = f.Ratio is double r ? Figure.Num(r) : "";
-            Console.WriteLine($"  {f.Name,-34} {Figure.Num(f.Median),9} {p99,9} {f.Unit,4} {ratio,6}  {f.Goal,-14} {(f.Ok ? "ok" : "OVER")}");
+            Console.WriteLine($"  {f.Name,-34} {Figure.Num(f.Median),9} {p99,9} {f.Unit,4} {ratio,6}  {f.Goal,-26} {(f.Ok ? "ok" : "OVER")}");
         }
         Console.WriteLine();
         foreach (Figure f in figures) Console.WriteLine(f.Line());

@@ -102,7 +102,18 @@ internal sealed class Scheduler
             calls[w++] = c;
         }
         calls.RemoveRange(w, calls.Count - w);
-        if (due.Count > 1) due.Sort(ByDueTime);
+        // Few fall due at once and mostly in order already: an insertion sort, which never allocates, not even the first time.
+        for (int i = 1; i < due.Count; i++)
+        {
+            DelayedCall x = due[i];
+            int j = i - 1;
+            while (j >= 0 && ByDueTime(due[j], x) > 0)
+            {
+                due[j + 1] = due[j];
+                j--;
+            }
+            due[j + 1] = x;
+        }
         for (int i = 0; i < due.Count; i++)
         {
             DelayedCall c = due[i];

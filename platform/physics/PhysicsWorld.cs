@@ -288,7 +288,7 @@ public sealed class PhysicsWorld : EngineSystem
     // before the next step. False when a body has since come above it: then it is made afresh the ordinary way.
     private bool SwitchOn(Collider c)
     {
-        off.Remove(c);
+        RemoveSame(off, c);
         c.OffIn = null;
         if (NearestBody(c.Owner) != null)
         {
@@ -314,8 +314,8 @@ public sealed class PhysicsWorld : EngineSystem
         foreach (Arbiter a in c.StaticBody!.Contacts) arbiters.Add(a);
         for (int i = 0; i < arbiters.Count; i++) world.Remove(arbiters[i]);
         arbiters.Clear();
-        colliders.Remove(c);
-        dirtyShapes.Remove(c);
+        RemoveSame(colliders, c);
+        RemoveSame(dirtyShapes, c);
         c.ShapeDirty = false;
         c.World = null;
         c.OffIn = this;
@@ -326,7 +326,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal void Forget(Collider c)
     {
         if (c.OffIn != this) return;
-        off.Remove(c);
+        RemoveSame(off, c);
         c.OffIn = null;
         DropOff(c);
     }
@@ -349,6 +349,17 @@ public sealed class PhysicsWorld : EngineSystem
         // Colliders of the old scene that never went live get no destroy hook: their bodies go here.
         for (int i = off.Count - 1; i >= 0; i--)
             if (off[i].Owner.IsDestroyed) Forget(off[i]);
+    }
+
+    // By reference: a list's own Remove makes the type's equality comparer the first time, in the middle of play.
+    private static void RemoveSame(List<Collider> list, Collider c)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static bool HasBodyComponentAbove(SceneObject obj)
