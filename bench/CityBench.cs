@@ -12,7 +12,8 @@ namespace Bench;
 /// <summary>
 /// The city drawn in the GamePlay scene from fixed views at 1280 x 720, quality 2: the whole frame (step, 3D,
 /// HUD) against the 16.7 ms of a 60 Hz display, and the 3D view alone against a bare Raylib-cs loop drawing
-/// the same merged meshes with the same shader in the same window, frame about (ratio = ours / bare). `city load` times the
+/// the same merged meshes with the same shader in the same window, frame about (ratio = ours / bare; the last
+/// column holds the view against an exact replay of its own calls, moving things and all, for the renderer's share alone). `city load` times the
 /// GamePlay load from level selection to the first drawn frame, the first time and again.
 /// Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
 /// </summary>
@@ -59,7 +60,7 @@ public sealed class CityBench : ICustomBench
         SceneObject hud = run.Find("mainCanvas");
         int over = 0;
         Console.WriteLine($"City views at {DrawnFrames.Width}x{DrawnFrames.Height}, quality {engine.Display.QualityLevel}, {Measured} frames each after {WarmUp} warm-up; {chunks.Count} merged meshes");
-        Console.WriteLine($"  {"view",-20} {"frame med",9} {"frame p99",9} {"3D med",7} {"bare med",8} {"ratio",6} {"draws",6} {"alloc B",8}");
+        Console.WriteLine($"  {"view",-20} {"frame med",9} {"frame p99",9} {"3D med",7} {"bare med",8} {"ratio",6} {"draws",6} {"alloc B",8} {"exact",6}");
         foreach (var (name, at, target) in Views)
         {
             eye.Transform.SetPositionAndRotation(at, Rotations.LookRotation(target - at, Vector3.UnitY));
@@ -72,17 +73,35 @@ public sealed class CityBench : ICustomBench
             float far = QualitySettings.For(engine.Display.QualityLevel).DrawDistance;
             var (ours, plain) = TimeInTurn(() => renderer.DrawFrame(), () => bare.Frame(at, target, camera.FieldOfView, far));
             double ratio = DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(plain, 0.5);
+            double exact = ExactRatio(renderer);
             double p99 = DrawnFrames.Percentile(whole.Frames, 0.99);
             bool ok = p99 <= FrameGoal && ratio <= RatioGoal && whole.Allocated == 0;
             if (!ok) over++;
-            Console.WriteLine($"  {name,-20} {DrawnFrames.Percentile(whole.Frames, 0.5),9:0.00} {p99,9:0.00} {DrawnFrames.Percentile(ours, 0.5),7:0.00} {DrawnFrames.Percentile(plain, 0.5),8:0.00} {ratio,6:0.00} {draws,6} {whole.Allocated,8}");
-            new Figure("city-" + name, DrawnFrames.Percentile(whole.Frames, 0.5), p99, "ms", ratio, $"p99<={FrameGoal},ratio<={RatioGoal},0B", ok).Print();
+            Console.WriteLine($"  {name,-20} {DrawnFrames.Percentile(whole.Frames, 0.5),9:0.00} {p99,9:0.00} {DrawnFrames.Percentile(ours, 0.5),7:0.00} {DrawnFrames.Percentile(plain, 0.5),8:0.00} {ratio,6:0.00} {draws,6} {whole.Allocated,8} {exact,6:0.00}");
+            new Figure("city-" + name, DrawnFrames.Percentile(whole.Frames, 0.5), p99, "ms", ratio, $"p99<={FrameGoal},ratio<={RatioGoal},0B", ok, $"against a replay of its own calls {exact:0.00}").Print();
         }
         hud.SetActive(true);
         renderer.Dispose();
         bare.Dispose();
         DrawnFrames.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// The 3D view against a bare program replaying that very frame's calls (<see cref="BareReplay"/>): unlike the bare
+    /// loop of the merged meshes, it draws the moving things too, so the ratio is the renderer's own share alone.
+    /// </summary>
+    private static double ExactRatio(ScreenRenderer renderer)
+    {
+        var recorded = new RecordedFrames();
+        ScreenRecording.Recorder = recorded;
+        recorded.NextFrame();
+        renderer.DrawFrame();
+        ScreenRecording.Recorder = null;
+        var replay = new BareReplay(recorded);
+        var (ours, plain) = TimeInTurn(() => renderer.DrawFrame(), () => replay.Frame(0));
+        replay.Dispose();
+        return DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(plain, 0.5);
     }
 
     // Frame about, which goes first alternating, so that each pair meets the same load on a shared machine.
