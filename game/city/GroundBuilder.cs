@@ -10,8 +10,6 @@ using Platform.Render;
 /// </summary>
 public static class GroundBuilder
 {
-    public static readonly Color Grass = GroundPalette.Grass;
-
     public static void Build(SceneObject root, City city)
     {
         SceneObject ground = root.Child("Ground");

@@ -7,8 +7,6 @@ using Platform.Render;
 /// </summary>
 public static class RoadSurfaceBuilder
 {
-    public static readonly Color Asphalt = RoadPalette.Asphalt;
-
     public static void Build(SceneObject root, City city)
     {
         CityBuilder.Draw(root.Child("Roads"), "Roads", Meshes(city));

@@ -44,24 +44,7 @@ public class DrawingAllocationTests
         using var run = new HeadlessRunner();
         run.Load(Street);
         using var window = new TestWindow(run);
-        long allocated = -1;
-        window.Run(() =>
-        {
-            for (int i = 0; i < 5; i++)
-            {
-                run.Step();
-                window.Renderer.DrawFrame();
-            }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 30; i++)
-            {
-                run.Find("Car3").Transform.Translate(new Vector3(0f, 0f, 0.1f));
-                run.Step();
-                window.Renderer.DrawFrame();
-            }
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        });
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, BytesOverSteadyFrames(run, window, "Car3"));
         Assert.Equal(1 + 1 + 16 + 5, RenderFixture.World(run).DrawCallsLastFrame);
     }
 
@@ -81,6 +64,15 @@ public class DrawingAllocationTests
         using var run = new HeadlessRunner();
         run.Load(scene => TexturedStreet(scene, atlas));
         using var window = new TestWindow(run);
+        Assert.Equal(0, BytesOverSteadyFrames(run, window, "Van3"));
+        Assert.NotNull(atlas.GpuHandle);
+        // Plain and textured scenery, the red cars and the ten white vans as copies, the rest one by one.
+        Assert.Equal(2 + 1 + 16 + 1 + 2 + 5, RenderFixture.World(run).DrawCallsLastFrame);
+    }
+
+    /// <summary>Bytes allocated over 30 drawn frames in the window, after 5 to settle, while <paramref name="mover"/> drives along.</summary>
+    private static long BytesOverSteadyFrames(HeadlessRunner run, TestWindow window, string mover)
+    {
         long allocated = -1;
         window.Run(() =>
         {
@@ -92,15 +84,12 @@ public class DrawingAllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 30; i++)
             {
-                run.Find("Van3").Transform.Translate(new Vector3(0f, 0f, 0.1f));
+                run.Find(mover).Transform.Translate(new Vector3(0f, 0f, 0.1f));
                 run.Step();
                 window.Renderer.DrawFrame();
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         });
-        Assert.Equal(0, allocated);
-        Assert.NotNull(atlas.GpuHandle);
-        // Plain and textured scenery, the red cars and the ten white vans as copies, the rest one by one.
-        Assert.Equal(2 + 1 + 16 + 1 + 2 + 5, RenderFixture.World(run).DrawCallsLastFrame);
+        return allocated;
     }
 }
