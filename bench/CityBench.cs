@@ -2,16 +2,18 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Render;
-using Rl = Raylib_cs.Raylib;
+using Platform.Ui;
 
 namespace Bench;
 
 /// <summary>
 /// The city drawn in the GamePlay scene from fixed views at 1280 x 720, quality 2: the whole frame (step, 3D,
 /// HUD) against the 16.7 ms of a 60 Hz display, and the 3D view alone against a bare Raylib-cs loop drawing
-/// the same merged meshes with the same shader in the same window (ratio = ours / bare). `city load` times the
+/// the same merged meshes with the same shader in the same window, frame about (ratio = ours / bare; the last
+/// column holds the view against an exact replay of its own calls, moving things and all, for the renderer's share alone). `city load` times the
 /// GamePlay load from level selection to the first drawn frame, the first time and again.
 /// Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
 /// </summary>
@@ -55,11 +57,11 @@ public sealed class CityBench : ICustomBench
         Camera camera = eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 100f; });
         var chunks = new List<Platform.Render.Mesh>();
         engine.System<RenderWorld>().StaticChunks(chunks);
-        using var bare = new BareCity(chunks);
+        var bare = new BareCity(chunks);
         SceneObject hud = run.Find("mainCanvas");
         int over = 0;
         Console.WriteLine($"City views at {DrawnFrames.Width}x{DrawnFrames.Height}, quality {engine.Display.QualityLevel}, {Measured} frames each after {WarmUp} warm-up; {chunks.Count} merged meshes");
-        Console.WriteLine($"  {"view",-20} {"frame med",9} {"frame p99",9} {"3D med",7} {"bare med",8} {"ratio",6} {"draws",6} {"alloc B",8}");
+        Console.WriteLine($"  {"view",-20} {"frame med",9} {"frame p99",9} {"3D med",7} {"bare med",8} {"ratio",6} {"draws",6} {"alloc B",8} {"exact",6}");
         foreach (var (name, at, target) in Views)
         {
             eye.Transform.SetPositionAndRotation(at, Rotations.LookRotation(target - at, Vector3.UnitY));
@@ -69,20 +71,20 @@ public sealed class CityBench : ICustomBench
             // The 3D view alone: no step, no HUD, against the bare loop drawing the same meshes from the same eye.
             hud.SetActive(false);
             engine.Step(DrawnFrames.FrameSeconds);
-            double[] ours = TimeEach(() => renderer.DrawFrame());
             float far = QualitySettings.For(engine.Display.QualityLevel).DrawDistance;
-            double[] plain = TimeEach(() => bare.Frame(at, target, camera.FieldOfView, far));
+            var (ours, plain) = TimeInTurn(() => renderer.DrawFrame(), () => bare.Frame(at, target, camera.FieldOfView, far));
             double ratio = DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(plain, 0.5);
+            double exact = ExactRatio(renderer);
             double p99 = DrawnFrames.Percentile(whole.Frames, 0.99);
             bool ok = p99 <= FrameGoal && ratio <= RatioGoal && whole.Allocated == 0;
             if (!ok) over++;
-            Console.WriteLine($"  {name,-20} {DrawnFrames.Percentile(whole.Frames, 0.5),9:0.00} {p99,9:0.00} {DrawnFrames.Percentile(ours, 0.5),7:0.00} {DrawnFrames.Percentile(plain, 0.5),8:0.00} {ratio,6:0.00} {draws,6} {whole.Allocated,8}");
-            Console.WriteLine($"figure city-{name}: median={DrawnFrames.Percentile(whole.Frames, 0.5):0.00} p99={p99:0.00} unit=ms ratio={ratio:0.00} goal=p99<={FrameGoal},ratio<={RatioGoal},0B {(ok ? "ok" : "over")}");
+            Console.WriteLine($"  {name,-20} {DrawnFrames.Percentile(whole.Frames, 0.5),9:0.00} {p99,9:0.00} {DrawnFrames.Percentile(ours, 0.5),7:0.00} {DrawnFrames.Percentile(plain, 0.5),8:0.00} {ratio,6:0.00} {draws,6} {whole.Allocated,8} {exact,6:0.00}");
+            new Figure("city-" + name, DrawnFrames.Percentile(whole.Frames, 0.5), p99, "ms", ratio, $"p99<={FrameGoal},ratio<={RatioGoal},0B", ok, $"against a replay of its own calls {exact:0.00}").Print();
         }
         hud.SetActive(true);
         renderer.Dispose();
         bare.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         return 0;
     }
 
@@ -121,32 +123,60 @@ public sealed class CityBench : ICustomBench
         return 0;
     }
 
-    private static double[] TimeEach(Action frame)
+    /// <summary>
+    /// The 3D view against a bare program replaying that very frame's calls (<see cref="BareReplay"/>): unlike the bare
+    /// loop of the merged meshes, it draws the moving things too, so the ratio is the renderer's own share alone.
+    /// </summary>
+    private static double ExactRatio(ScreenRenderer renderer)
     {
-        var times = new double[Measured];
+        var recorded = new RecordedFrames();
+        ScreenRecording.Recorder = recorded;
+        recorded.NextFrame();
+        renderer.DrawFrame();
+        ScreenRecording.Recorder = null;
+        var replay = new BareReplay(recorded);
+        var (ours, plain) = TimeInTurn(() => renderer.DrawFrame(), () => replay.Frame(0));
+        replay.Dispose();
+        return DrawnFrames.Percentile(ours, 0.5) / DrawnFrames.Percentile(plain, 0.5);
+    }
+
+    // Frame about, which goes first alternating, so that each pair meets the same load on a shared machine.
+    private static (double[] A, double[] B) TimeInTurn(Action a, Action b)
+    {
+        var timesA = new double[Measured];
+        var timesB = new double[Measured];
         var clock = new Stopwatch();
         for (int f = -WarmUp; f < Measured; f++)
         {
-            clock.Restart();
-            frame();
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+            bool aFirst = (f & 1) == 0;
+            for (int k = 0; k < 2; k++)
+            {
+                bool isA = (k == 0) == aFirst;
+                clock.Restart();
+                (isA ? a : b)();
+                if (f >= 0) (isA ? timesA : timesB)[f] = clock.Elapsed.TotalMilliseconds;
+            }
         }
-        return times;
+        return (timesA, timesB);
     }
 
-    /// <summary>Level 1 past its intro with a clock that will not run out while it is measured.</summary>
+    /// <summary>Level 1 past its intro and the gate's closing at 8 s, with a clock that will not run out while it is measured.</summary>
     private static HeadlessRunner Scene()
     {
         var run = new HeadlessRunner(GameScenes.Register);
         run.Prefs.SetInt("CurrentLevel", 1);
         run.Prefs.SetInt("CurrentVehicle", 0);
         run.Load("GamePlay");
-        run.RunSeconds(6f);
-        run.Get<GameManager>().TimerRef.timeLeft = 99f * 60f;
+        run.RunSeconds(9f);
+        run.Get<GameManager>().TimerRef.StartTimer(BenchDrive.ClockSeconds);
         return run;
     }
 
-    /// <summary>Level selection, then GamePlay loaded as the level button loads it, timed to its first drawn frame; twice.</summary>
+    /// <summary>
+    /// Level selection drawn, its level 1 button clicked with the pointer, and the frames stepped and drawn until
+    /// the intro's first frame is on screen: timed from the start of the frame that takes the click. The first load
+    /// of the process (what the player meets), then again.
+    /// </summary>
     private static int Load()
     {
         var run = new HeadlessRunner(GameScenes.Register);
@@ -154,36 +184,47 @@ public sealed class CityBench : ICustomBench
         run.Prefs.SetInt("UnlockLevels", 15);
         DrawnFrames.OpenWindow("city load bench", msaa: false);
         var renderer = new ScreenRenderer(run.Engine);
-        run.Load("LevelSelection");
-        renderer.DrawFrame();
         bool ok = true;
         for (int attempt = 1; attempt <= 2; attempt++)
         {
+            run.Load("LevelSelection");
+            for (int f = 0; f < 30; f++) Frame(run, renderer);
+            Vector2 button = UiSystem.ScreenCenter(run.Find("Level1").GetComponent<Button>()!);
+            run.PointerAt(button);
+            Frame(run, renderer);
+            run.PointerDown();
+            Frame(run, renderer);
+            run.PointerUp();
             var clock = Stopwatch.StartNew();
-            LoadOperation op = run.Engine.Scenes.LoadAsync("GamePlay");
+            int frames = 0;
             var progress = new List<float>();
-            while (run.Engine.Scenes.ActiveSceneName != "GamePlay")
+            ScreenController? loading = run.Engine.Scenes.FindFirst<ScreenController>();
+            while (run.Engine.Scenes.ActiveSceneName != "GamePlay" && frames < 600)
             {
-                run.Engine.Step(DrawnFrames.FrameSeconds);
-                renderer.DrawFrame();
-                progress.Add(op.Progress);
+                Frame(run, renderer);
+                frames++;
+                if (loading?.asyncLevelLoad is LoadOperation op) progress.Add(op.Progress);
             }
-            run.Engine.Step(DrawnFrames.FrameSeconds);
-            renderer.DrawFrame();
+            // The intro's first frame: the level's scene-begin hooks run, the intro clip starts, the frame is shown.
+            Frame(run, renderer);
+            frames++;
             double seconds = clock.Elapsed.TotalSeconds;
-            bool rises = progress.Count > 2;
+            bool rises = progress.Count > 1;
             for (int i = 1; i < progress.Count; i++) rises &= progress[i] >= progress[i - 1];
             string what = attempt == 1 ? "first" : "reload";
-            bool good = seconds <= LoadGoal && rises;
-            ok &= good;
-            Console.WriteLine($"GamePlay load ({what}): {seconds:0.000} s over {progress.Count} frames, progress {string.Join(" ", progress.ConvertAll(p => p.ToString("0.00")))}");
-            Console.WriteLine($"figure city-load-{what}: median={seconds:0.000} unit=s goal<={LoadGoal} {(good ? "ok" : "over")}");
-            run.Load("LevelSelection");
-            renderer.DrawFrame();
+            Console.WriteLine($"GamePlay load ({what}): {seconds:0.000} s from the click over {frames} frames, the bar at {string.Join(" ", progress.ConvertAll(p => p.ToString("0.00")))}");
+            ok &= seconds <= LoadGoal && rises;
+            Figure.AtMost("gameplay-load-" + what, seconds, null, "s", null, "median", LoadGoal).Print();
         }
         renderer.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         run.Dispose();
         return ok ? 0 : 1;
+    }
+
+    private static void Frame(HeadlessRunner run, ScreenRenderer renderer)
+    {
+        run.Engine.Step(DrawnFrames.FrameSeconds);
+        renderer.DrawFrame();
     }
 }

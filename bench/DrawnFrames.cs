@@ -20,13 +20,39 @@ internal static class DrawnFrames
     /// <summary>Frame time every drawn frame is stepped by, seconds: a 60 fps display.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Opens the window to draw in: Raylib's log down to warnings, multisampling as asked, no frame cap.</summary>
+    private static bool open;
+    private static bool openMsaa;
+
+    /// <summary>While set (the report), benches leave the window open for the next one: a window library opened and closed again and again is not reliable.</summary>
+    public static bool KeepOpen { get; set; }
+
+    /// <summary>Opens the window to draw in (or takes up the one left open): Raylib's log down to warnings, multisampling as asked, no frame cap.</summary>
     public static void OpenWindow(string title, bool msaa)
     {
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
-        Rl.InitWindow(Width, Height, title);
+        if (open && openMsaa != msaa) Close();
+        if (!open)
+        {
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            Rl.SetConfigFlags(msaa ? Raylib_cs.ConfigFlags.Msaa4xHint : 0);
+            Rl.InitWindow(Width, Height, title);
+            open = true;
+            openMsaa = msaa;
+        }
+        Rl.SetWindowTitle(title);
         Rl.SetTargetFPS(0);
+    }
+
+    /// <summary>Closes the window, unless <see cref="KeepOpen"/> holds it for the next bench.</summary>
+    public static void CloseWindow()
+    {
+        if (!KeepOpen) Close();
+    }
+
+    private static void Close()
+    {
+        if (!open) return;
+        Rl.CloseWindow();
+        open = false;
     }
 
     /// <summary>Steps and draws the warm-up and then the measured frames, timing each.</summary>

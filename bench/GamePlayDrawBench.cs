@@ -1,5 +1,7 @@
 using System;
 using System.Diagnostics;
+using System.Globalization;
+using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Render;
 using Rl = Raylib_cs.Raylib;
@@ -7,34 +9,86 @@ using Rl = Raylib_cs.Raylib;
 namespace Bench;
 
 /// <summary>
-/// Frame time of the "GamePlay" scene drawn in a 1280 x 720 window: engine step plus drawing, while the
-/// bus drives level 1 to its first stop and boards. Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
+/// The GamePlay frame while playing: the <see cref="BenchDrive"/> (level 1 boarded, the bus driven round a loop
+/// through the level's stops, held at the pick-up stop on the way) drawn at 1280 x 720, after the JIT warm-up
+/// (<see cref="JitWarmUp"/>). Times step plus drawing of each of the measured frames against the 16.7 ms of a
+/// 60 Hz display, at the start-up quality (2) or another (<c>--quality N</c>), with whatever threads the software
+/// renderer has (<c>LP_NUM_THREADS</c>); counts the bytes they allocate (goal: none). Fails if the bus leaves the road.
+/// <c>--headless</c>: the step alone and the physics step in it (thread CPU time, one core) against 0.3 ms.
+/// Needs a display (xvfb-run -a -s "-screen 0 1280x720x24").
 /// </summary>
 public sealed class GamePlayDrawBench : ICustomBench
 {
+    /// <summary>Goal for a frame's 99th percentile, milliseconds (a 60 Hz display).</summary>
+    public const double FrameGoal = 16.7;
+
+    /// <summary>Goal for the physics step's median with the bus and the level's stations, milliseconds of one core.</summary>
+    public const double PhysicsGoal = 0.3;
+
     public string Name => "gameplay";
 
-    public string Description => "frame time of GamePlay level 1 drawn at 1280x720 while driving (median, p99 of 600 frames), and the minimap drawn alone; --headless: steps alone, 6,000 frames";
+    public string Description => "GamePlay frame while driving the bench loop at 1280x720 (p99 vs 16.7 ms, bytes allocated vs 0; --quality N); --headless: step and physics step (median vs 0.3 ms, one core)";
 
     public int Run(string[] args)
     {
-        if (Array.IndexOf(args, "--headless") >= 0) return Headless();
-        using HeadlessRunner run = GamePlayBenchScene.Driving();
-        Engine engine = run.Engine;
-        DrawnFrames.OpenWindow("gameplay bench", QualitySettings.For(engine.Display.QualityLevel).Msaa);
+        int at = Array.IndexOf(args, "--quality");
+        int? quality = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+        return Array.IndexOf(args, "--headless") >= 0 ? Headless() : Drawn(quality);
+    }
+
+    /// <summary>The software renderer's thread count as the figures name it: "lp4" for LP_NUM_THREADS=4, "lpall" when unset.</summary>
+    public static string Threads => Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } n ? "lp" + n : "lpall";
+
+    private static int Drawn(int? quality)
+    {
+        JitWarmUp.Drive();
+        int level = quality ?? new DisplaySettings().QualityLevel;
+        DrawnFrames.OpenWindow("gameplay bench", QualitySettings.For(level).Msaa);
+        JitWarmUp.Drawn(e => new ScreenRenderer(e));
+        using BenchDrive drive = BenchDrive.Start();
+        Engine engine = drive.Engine;
+        if (quality is int q) engine.Display.SetQualityLevel(q);
+        engine.RealSeconds = JitWarmUp.WallSeconds;
+        var clock = Stopwatch.StartNew();
         var renderer = new ScreenRenderer(engine);
-        DrawnTiming timing = DrawnFrames.Time(engine, renderer);
-        int drawCalls = renderer.DrawCalls;
-        var (minimap, empty) = MinimapAlone(engine, new Stopwatch());
+
+        for (int f = 0; f < BenchDrive.Lead; f++)
+        {
+            drive.Frame();
+            renderer.DrawFrame();
+        }
+        var frames = new double[BenchDrive.Measured];
+        var steps = new double[BenchDrive.Measured];
+        long allocated = 0, compiled = JitWarmUp.Compiled;
+        int collections = GC.CollectionCount(0), drawCalls = 0;
+        for (int f = 0; f < BenchDrive.Measured; f++)
+        {
+            drive.Steer();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double t0 = clock.Elapsed.TotalMilliseconds;
+            engine.Step(BenchDrive.FrameSeconds);
+            double t1 = clock.Elapsed.TotalMilliseconds;
+            renderer.DrawFrame();
+            frames[f] = clock.Elapsed.TotalMilliseconds - t0;
+            steps[f] = t1 - t0;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            drawCalls = Math.Max(drawCalls, renderer.DrawCalls);
+            drive.Check();
+        }
+        compiled = JitWarmUp.Compiled - compiled;
+        collections = GC.CollectionCount(0) - collections;
         renderer.Dispose();
-        Rl.CloseWindow();
-        double[] times = timing.Frames, stepTimes = timing.Steps;
-        Console.WriteLine($"GamePlay drawn, level 1, quality {engine.Display.QualityLevel}, {DrawnFrames.Frames} frames after {DrawnFrames.WarmUp} warm-up");
-        Console.WriteLine($"  frame (step + draw) median {DrawnFrames.Percentile(times, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(times, 0.99):0.00} ms   max {DrawnFrames.Percentile(times, 1.0):0.00} ms");
-        Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(stepTimes, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(stepTimes, 0.99):0.00} ms");
-        Console.WriteLine($"  {drawCalls} draw calls in the last frame; {timing.Allocated} bytes allocated over the measured frames");
-        Console.WriteLine($"  minimap alone       median {DrawnFrames.Percentile(minimap, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(minimap, 0.99):0.00} ms   (an empty frame {DrawnFrames.Percentile(empty, 0.5):0.00} ms)");
-        return 0;
+        DrawnFrames.CloseWindow();
+
+        string config = $"q{level}-{Threads}";
+        Console.WriteLine($"GamePlay drawn at {DrawnFrames.Width}x{DrawnFrames.Height}, quality {level}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}: " +
+            $"{BenchDrive.Measured} frames after {BenchDrive.Lead}, {drive.Driver.Driven:0} m driven, off the lane's middle at most {drive.Driver.LargestOffset:0.00} m");
+        Console.WriteLine($"  frame (step + draw) median {DrawnFrames.Percentile(frames, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(frames, 0.99):0.00} ms   max {DrawnFrames.Percentile(frames, 1.0):0.00} ms");
+        Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(steps, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(steps, 0.99):0.00} ms");
+        Console.WriteLine($"  at most {drawCalls} draw calls a frame; {allocated} bytes allocated, {collections} collections and {compiled} methods compiled during the measured frames (the bench's own reads of its figures, called there alone)");
+        Figure.AtMost("gameplay-frame-" + config, DrawnFrames.Percentile(frames, 0.5), DrawnFrames.Percentile(frames, 0.99), "ms", null, "p99", FrameGoal).Print();
+        new Figure("gameplay-alloc-" + config, allocated, null, "B", null, "=0", allocated == 0).Print();
+        return Verdict(drive);
     }
 
     // The map drawn on its own in a cleared frame, against the same frame without it, while the bus drives on.
@@ -64,18 +118,41 @@ public sealed class GamePlayDrawBench : ICustomBench
 
     private static int Headless()
     {
-        const int frames = 6000;
-        using HeadlessRunner run = GamePlayBenchScene.Driving();
-        var times = new double[frames];
-        var clock = new Stopwatch();
-        for (int f = -600; f < frames; f++)
+        JitWarmUp.Drive();
+        using BenchDrive drive = BenchDrive.Start();
+        Engine engine = drive.Engine;
+        // The engine times its physics steps by this clock: CPU time of this thread, which the steps run on.
+        engine.RealSeconds = CpuClock.Thread;
+        for (int f = 0; f < BenchDrive.Lead; f++) drive.Frame();
+        var frames = new double[BenchDrive.Measured];
+        var physics = new double[BenchDrive.Measured];
+        int stepped = 0;
+        long compiled = JitWarmUp.Compiled;
+        for (int f = 0; f < BenchDrive.Measured; f++)
         {
-            clock.Restart();
-            run.Engine.Step(DrawnFrames.FrameSeconds);
-            if (f >= 0) times[f] = clock.Elapsed.TotalMilliseconds;
+            drive.Steer();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Step(BenchDrive.FrameSeconds);
+            frames[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (engine.StepsLastFrame > 0) physics[stepped++] = engine.StepSecondsLastFrame * 1000.0 / engine.StepsLastFrame;
+            drive.Check();
         }
-        Console.WriteLine($"GamePlay headless, level 1 driving, {frames} frames after 600 warm-up");
-        Console.WriteLine($"  step median {DrawnFrames.Percentile(times, 0.5) * 1000:0} us   p99 {DrawnFrames.Percentile(times, 0.99) * 1000:0} us   max {DrawnFrames.Percentile(times, 1.0) * 1000:0} us");
-        return 0;
+        compiled = JitWarmUp.Compiled - compiled;
+        double[] steps = physics[..stepped];
+        Console.WriteLine($"GamePlay headless, the bench drive: {BenchDrive.Measured} frames after {BenchDrive.Lead}, {stepped} with physics steps, {compiled} methods compiled during them (the bench's own reads of the engine's figures, called there alone)");
+        Console.WriteLine($"  step            median {DrawnFrames.Percentile(frames, 0.5) * 1000:0} us   p99 {DrawnFrames.Percentile(frames, 0.99) * 1000:0} us   max {DrawnFrames.Percentile(frames, 1.0) * 1000:0} us");
+        Console.WriteLine($"  physics step    median {DrawnFrames.Percentile(steps, 0.5) * 1000:0} us   p99 {DrawnFrames.Percentile(steps, 0.99) * 1000:0} us (CPU time of the main thread, which steps alone)");
+        Platform.Physics.PhysicsWorld world = engine.System<Platform.Physics.PhysicsWorld>();
+        Figure.AtMost("physics-step", DrawnFrames.Percentile(steps, 0.5), DrawnFrames.Percentile(steps, 0.99), "ms", null, "median", PhysicsGoal,
+            $"{world.BodyCount} bodies, {world.ColliderCount} colliders").Print();
+        return Verdict(drive);
+    }
+
+    /// <summary>The bench fails when the bus did not keep to the road: what it measured was not play.</summary>
+    private static int Verdict(BenchDrive drive)
+    {
+        if (drive.Driver.OnTheRoad) return 0;
+        Console.WriteLine("FAILED: " + drive.Driver.LeftTheRoad);
+        return 1;
     }
 }

@@ -44,11 +44,11 @@ public sealed class PhysicsStepBench : ICustomBench
         for (int i = 0; i < steps; i++)
         {
             for (int k = 0; k < drivers.Count; k++) drivers[k].Push();
-            long c0 = ThreadCpuNanoseconds();
+            long c0 = (long)(CpuClock.Thread() * 1e9);
             long t0 = Stopwatch.GetTimestamp();
             physics.PhysicsStep(PhysicsStepScene.FrameSeconds);
             ticks[i] = Stopwatch.GetTimestamp() - t0;
-            cpu[i] = ThreadCpuNanoseconds() - c0;
+            cpu[i] = (long)(CpuClock.Thread() * 1e9) - c0;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
@@ -63,30 +63,6 @@ public sealed class PhysicsStepBench : ICustomBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label}: {physics.BodyCount} bodies, {physics.ColliderCount} colliders, {steps} steps: median {median:F3} ms (thread CPU {cpuMedian}), p95 {p95:F3} ms, mean {Ms(sum) / steps:F3} ms, {bytes} bytes allocated ({(double)bytes / steps:F1} a step), load {LoadAverage()}"));
         return median;
-    }
-
-    // CPU time of this thread: on a shared machine it leaves out the time the thread waited for a core.
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out ClockTime time);
-
-    private struct ClockTime
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    private static bool cpuClockMissing;
-
-    private static long ThreadCpuNanoseconds()
-    {
-        if (cpuClockMissing || !OperatingSystem.IsLinux()) return 0;
-        try
-        {
-            const int ThreadCpuTimeClock = 3;
-            return ClockGetTime(ThreadCpuTimeClock, out ClockTime t) == 0 ? t.Seconds * 1_000_000_000L + t.Nanoseconds : 0;
-        }
-        catch (DllNotFoundException) { cpuClockMissing = true; return 0; }
-        catch (EntryPointNotFoundException) { cpuClockMissing = true; return 0; }
     }
 
     // The machine may be shared; the figure means little without it.

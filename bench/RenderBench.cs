@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Platform.Core;
 using Platform.Render;
-using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
 
@@ -94,7 +93,7 @@ public sealed class RenderBench : ICustomBench
         int drawCalls = renderer.DrawCalls;
         renderer.Dispose();
         bareField.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         return (bare, ours, oursAllocated, drawCalls);
     }
 
@@ -124,7 +123,7 @@ public sealed class RenderBench : ICustomBench
         Console.WriteLine($"  {world.StaticRendererCount} static renderers in {world.StaticMeshCount} merged meshes, {world.MovingRendererCount} moving; {renderer.DrawCalls} draw calls in the last frame");
         Console.WriteLine($"  {timing.Allocated} bytes allocated and {timing.Collections} collections over the measured frames");
         renderer.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         return 0;
     }
 

@@ -107,6 +107,9 @@ public class GameManager : Component
     /// <summary>The chase view camera: the camera on child 0 of child 0 of the rig.</summary>
     public Camera? ChaseViewCamera => mainCam.GetChild(0).GetChild(0).GetComponent<Camera>();
 
+    // The instruction bar slides from 5.2 s on: its moves' runner is made with the scene, not in play.
+    protected override void Prepare() => Engine.System<Tweener>();
+
     protected override void Awake()
     {
         _instance = this;

@@ -24,6 +24,12 @@ public sealed class ClipPlayer : Component
         foreach (FigureClip c in FigureClips.All) clips[c.Name] = c;
     }
 
+    /// <summary>Binds every clip to the figure's joints at load, so that a figure starting to walk in the middle of play allocates nothing.</summary>
+    protected internal override void Prepare()
+    {
+        foreach (FigureClip c in clips.Values) Bind(c);
+    }
+
     /// <summary>Name of the clip playing, or null when the figure stands.</summary>
     public string? Playing => current?.Name;
 

@@ -1,3 +1,5 @@
+using System;
+
 namespace Platform.Core;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class Clock
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public const float FixedStep = 0.02f;
 
-    /// <summary>Most physics steps run in one frame; steps beyond it are dropped so a slow frame cannot snowball.</summary>
+    /// <summary>Most physics steps run in one frame; steps beyond it are dropped (and the frame's scaled time with them) so a slow frame cannot snowball.</summary>
     public const int MaxStepsPerFrame = 5;
 
     /// <summary>Scaled seconds of the current frame.</summary>
@@ -44,5 +46,13 @@ public sealed class Clock
         DeltaTime = unscaledSeconds * timeScale;
         Time += DeltaTime;
         UnscaledTime += unscaledSeconds;
+    }
+
+    /// <summary>Shortens the current frame's scaled time by <paramref name="seconds"/> that physics could not catch up on.</summary>
+    internal void HoldBack(double seconds)
+    {
+        float held = (float)Math.Min(seconds, DeltaTime);
+        DeltaTime -= held;
+        Time -= held;
     }
 }

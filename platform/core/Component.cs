@@ -1,6 +1,5 @@
 using System;
 using System.Collections;
-using System.Collections.Generic;
 using Platform.Physics;
 using Platform.Store;
 
@@ -9,6 +8,7 @@ namespace Platform.Core;
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls its hooks in this order:
 /// <list type="number">
+/// <item><see cref="Prepare"/>: once when its scene is loaded, active or not, before any of the scene's creation hooks.</item>
 /// <item><see cref="Awake"/> (creation): when its scene goes live, for every component of every active object
 /// in authoring order, before any <see cref="Start"/> of that scene; or when its object first becomes active.</item>
 /// <item><see cref="OnEnable"/>: right after Awake and whenever it becomes enabled and active again.</item>
@@ -24,9 +24,9 @@ public abstract class Component
 {
     private SceneObject? owner;
     private bool enabled = true;
-    private Dictionary<string, Action>? boundMethods;
 
     // Lifecycle bookkeeping, owned by Lifecycle.
+    internal bool Prepared;
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
@@ -83,6 +83,13 @@ public abstract class Component
 
     internal void Bind(SceneObject o) => owner = o;
 
+    /// <summary>
+    /// Once when its scene is loaded, whether its object is active or not, before any creation hook of the scene
+    /// (or when it is added to a live scene): makes now what going live will need, so that an object switched on
+    /// in the middle of play allocates nothing then.
+    /// </summary>
+    protected internal virtual void Prepare() { }
+
     /// <summary>Creation hook.</summary>
     protected internal virtual void Awake() { }
 
@@ -134,14 +141,14 @@ public abstract class Component
     /// <summary>Calls this component's method <paramref name="methodName"/> (no parameters, any access) once after <paramref name="delaySeconds"/> scaled seconds.</summary>
     /// <exception cref="ArgumentException">The component has no such method.</exception>
     public void Invoke(string methodName, float delaySeconds)
-        => Engine.Scheduler.Schedule(this, methodName, Bound(methodName), delaySeconds, 0f);
+        => Engine.Scheduler.Schedule(this, methodName, MethodLookup.Invoker(GetType(), methodName), delaySeconds, 0f);
 
     /// <summary>Calls the method after <paramref name="delaySeconds"/>, then every <paramref name="rateSeconds"/> scaled seconds.</summary>
     /// <exception cref="ArgumentException">The component has no such method, or the rate is not positive.</exception>
     public void InvokeRepeating(string methodName, float delaySeconds, float rateSeconds)
     {
         if (!(rateSeconds > 0f)) throw new ArgumentException($"A repeating call needs a positive rate; got {rateSeconds} for '{methodName}'.", nameof(rateSeconds));
-        Engine.Scheduler.Schedule(this, methodName, Bound(methodName), delaySeconds, rateSeconds);
+        Engine.Scheduler.Schedule(this, methodName, MethodLookup.Invoker(GetType(), methodName), delaySeconds, rateSeconds);
     }
 
     /// <summary>Cancels every pending call of that name on this component.</summary>
@@ -155,15 +162,6 @@ public abstract class Component
 
     /// <summary>Whether any call is still pending on this component.</summary>
     public bool IsInvoking() => Engine.Scheduler.IsPending(this, null);
-
-    private Action Bound(string methodName)
-    {
-        boundMethods ??= new Dictionary<string, Action>();
-        if (boundMethods.TryGetValue(methodName, out Action? a)) return a;
-        a = MethodLookup.BindAction(this, methodName);
-        boundMethods.Add(methodName, a);
-        return a;
-    }
 
     // ---- Sequences ----
 

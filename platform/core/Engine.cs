@@ -9,14 +9,16 @@ namespace Platform.Core;
 /// One running game: its clock, input, scenes and services, and the frame that drives them.
 /// <para>A frame (<see cref="Step"/>): input is latched; systems see the frame start; scene-begin hooks
 /// of newly live components run; physics steps of 0.02 scaled seconds run while the accumulator holds
-/// one (at most <see cref="Clock.MaxStepsPerFrame"/>, the rest dropped), each after the step hooks and
+/// one (at most <see cref="Clock.MaxStepsPerFrame"/>, and no more than fit in <see cref="CatchUpSeconds"/>;
+/// the rest dropped and, against real time, the frame's scaled time shortened by as much), each after the step hooks and
 /// followed by its trigger and contact callbacks; then the per-frame hooks; then due delayed calls and
 /// sequences; then the late hooks; then destroyed objects go and a pending scene is swapped in.</para>
 /// </summary>
 public sealed class Engine
 {
-    private readonly List<EngineSystem> systems = new();
-    private readonly Dictionary<Type, EngineSystem> systemsByType = new();
+    // Room for every system a game makes, so one made in the middle of play (on first use) costs only itself.
+    private readonly List<EngineSystem> systems = new(32);
+    private readonly Dictionary<Type, EngineSystem> systemsByType = new(32);
     private double stepAccumulator;
 
     /// <summary>A game with no scene yet; it becomes <see cref="Current"/>.</summary>
@@ -82,6 +84,28 @@ public sealed class Engine
     /// <summary>Physics steps run in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
 
+    /// <summary>Physics steps the last frame owed but did not run; the game's clock was held back by as much.</summary>
+    public int StepsDroppedLastFrame { get; private set; }
+
+    /// <summary>
+    /// Reads real time in seconds, from any fixed origin; set by the window. Null headless: nothing is timed, a
+    /// frame's catch-up is bounded by <see cref="Clock.MaxStepsPerFrame"/> alone, and the rules see the whole
+    /// frame a test asks for (the game's clock is held back only when frames run against real time).
+    /// </summary>
+    public Func<double>? RealSeconds { get; set; }
+
+    /// <summary>
+    /// Real seconds a slow frame may spend catching up on physics steps: no more steps run than fit in it at
+    /// <see cref="StepSeconds"/> each (at least one), so the next frame is not late too. Half a 60 Hz frame unless set.
+    /// </summary>
+    public double CatchUpSeconds { get; set; } = 1.0 / 120.0;
+
+    /// <summary>Real seconds of one physics step with its step hooks and callbacks, smoothed over recent steps; 0 until timed.</summary>
+    public double StepSeconds { get; private set; }
+
+    /// <summary>Real seconds the last frame spent in physics steps (0 when <see cref="RealSeconds"/> is not set).</summary>
+    public double StepSecondsLastFrame { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal Scheduler Scheduler { get; }
@@ -109,6 +133,7 @@ public sealed class Engine
         Current = this;
         Input.Latch();
         Time.BeginFrame(unscaledSeconds);
+        BoundCatchUp();
         App.WatchOpeners(Log);
         Notices.Advance(Time.UnscaledDeltaTime);
         for (int i = 0; i < systems.Count; i++) systems[i].FrameStart();
@@ -116,16 +141,20 @@ public sealed class Engine
 
         stepAccumulator += Time.DeltaTime;
         int steps = 0;
-        // A hair of tolerance so that frames of exactly 0.02 s are not lost to rounding.
-        while (stepAccumulator >= Clock.FixedStep - 1e-7)
+        double spent = 0.0;
+        while (stepAccumulator >= Clock.FixedStep - 1e-7 && steps < StepsThisFrame)
         {
-            if (steps == Clock.MaxStepsPerFrame) { stepAccumulator = 0; break; }
+            double t0 = RealSeconds?.Invoke() ?? 0.0;
             Lifecycle.RunFixedUpdates();
             for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(Clock.FixedStep);
             stepAccumulator -= Clock.FixedStep;
             steps++;
+            if (RealSeconds != null) spent += TimeStep(t0);
         }
+        // The steps dropped are gone for good: only the part of a step still to come is carried over.
+        if (stepAccumulator >= Clock.FixedStep) stepAccumulator %= Clock.FixedStep;
         StepsLastFrame = steps;
+        StepSecondsLastFrame = spent;
 
         Lifecycle.RunUpdates();
         Scheduler.RunDue();
@@ -135,9 +164,40 @@ public sealed class Engine
         Lifecycle.Compact();
     }
 
+    private int StepsThisFrame { get; set; } = Clock.MaxStepsPerFrame;
+
+    /// <summary>
+    /// Decides how many steps this frame may run and, against real time, holds the game's clock back by
+    /// whatever steps it drops: frame hooks, delayed calls and sequences then see the same time as the bodies,
+    /// so a slow machine slows the whole game down together instead of the countdown outrunning the bus.
+    /// </summary>
+    private void BoundCatchUp()
+    {
+        int cap = Clock.MaxStepsPerFrame;
+        if (RealSeconds != null && StepSeconds > 0.0) cap = (int)Math.Clamp(CatchUpSeconds / StepSeconds, 1.0, cap);
+        StepsThisFrame = cap;
+        int owed = (int)((stepAccumulator + Time.DeltaTime + 1e-7) / Clock.FixedStep);
+        StepsDroppedLastFrame = Math.Max(0, owed - cap);
+        // Headless runs step whatever frame a test asks for, faster than real time; nothing is late there.
+        if (StepsDroppedLastFrame > 0 && RealSeconds != null) Time.HoldBack(StepsDroppedLastFrame * Clock.FixedStep);
+    }
+
+    // One step's real cost, smoothed so that a single slow step does not halve the next frame's catch-up.
+    private double TimeStep(double startedAt)
+    {
+        double took = RealSeconds!() - startedAt;
+        StepSeconds = StepSeconds <= 0.0 ? took : StepSeconds + (took - StepSeconds) * 0.1;
+        return took;
+    }
+
     internal void NotifySceneUnloaded(Scene old)
     {
         for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloaded(old);
+    }
+
+    internal void NotifyScenePrepared(Scene scene)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].ScenePrepared(scene);
     }
 
     internal void NotifySceneLoaded(Scene scene)
@@ -151,6 +211,7 @@ public sealed class Engine
         {
             switch (kind)
             {
+                case HookKind.Prepare: c.Prepare(); break;
                 case HookKind.Awake: c.Awake(); break;
                 case HookKind.Start: c.Start(); break;
                 case HookKind.Enable: c.OnEnable(); break;
@@ -167,9 +228,9 @@ public sealed class Engine
         }
     }
 
-    internal void CallAction(Component c, Action action)
+    internal void CallAction(Component c, Action<Component> action)
     {
-        try { action(); }
+        try { action(c); }
         catch (Exception e) when (!RethrowHookErrors) { Report(c, "delayed call", e); }
     }
 

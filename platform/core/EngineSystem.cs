@@ -21,6 +21,9 @@ public abstract class EngineSystem
     /// <summary>The scene was replaced; its objects are already destroyed.</summary>
     protected internal virtual void SceneUnloaded(Scene old) { }
 
+    /// <summary>A new scene is about to go live: its components have prepared, none has had a creation hook yet.</summary>
+    protected internal virtual void ScenePrepared(Scene scene) { }
+
     /// <summary>A new scene took over; its creation hooks have run.</summary>
     protected internal virtual void SceneLoaded(Scene scene) { }
 }

@@ -22,6 +22,12 @@ internal sealed class HookList
         items.Add(c);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> components beyond those listed now.</summary>
+    public void Reserve(int more)
+    {
+        if (items.Capacity < items.Count + more) items.Capacity = items.Count + more;
+    }
+
     public void Remove(Component c)
     {
         ref int slot = ref SlotOf(c);

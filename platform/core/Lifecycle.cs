@@ -29,6 +29,44 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c) => Wake(c);
 
+    /// <summary>
+    /// Every component of a loaded scene, active or not, before its creation hooks: its type's calls by name,
+    /// its own <see cref="Component.Prepare"/>, and room in the frame's lists for all of them, so that objects
+    /// switched on later in play allocate nothing then.
+    /// </summary>
+    public void PrepareScene(Scene scene)
+    {
+        int hooked = 0, all = 0;
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) PrepareTree(roots[i], ref hooked, ref all);
+        updates.Reserve(hooked);
+        fixedUpdates.Reserve(hooked);
+        lateUpdates.Reserve(hooked);
+        if (pendingStarts.Capacity < all) pendingStarts.Capacity = all;
+    }
+
+    private void PrepareTree(SceneObject obj, ref int hooked, ref int all)
+    {
+        var comps = obj.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Prepare(comps[i]);
+            HookMask mask = HookMask.Of(comps[i].GetType());
+            if (mask.Update || mask.Fixed || mask.Late) hooked++;
+            all++;
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) PrepareTree(children[i], ref hooked, ref all);
+    }
+
+    private void Prepare(Component c)
+    {
+        if (c.Prepared || c.Destroyed) return;
+        c.Prepared = true;
+        MethodLookup.Prepare(c.GetType());
+        engine.Call(c, HookKind.Prepare);
+    }
+
     public void ActivationChanged(SceneObject obj, bool nowActive)
     {
         if (nowActive) WakeTree(obj);
@@ -59,6 +97,8 @@ internal sealed class Lifecycle
     private void Wake(Component c)
     {
         if (c.Destroyed) return;
+        // Added to a live scene on an inactive object: it prepares as it goes live.
+        Prepare(c);
         if (!c.Awoken)
         {
             c.Awoken = true;
@@ -170,4 +210,4 @@ internal sealed class Lifecycle
     }
 }
 
-internal enum HookKind { Awake, Start, Enable, Disable, Destroy, Update, Fixed, Late }
+internal enum HookKind { Prepare, Awake, Start, Enable, Disable, Destroy, Update, Fixed, Late }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.Reflection;
 
 namespace Platform.Core;
@@ -9,14 +10,43 @@ namespace Platform.Core;
 internal static class MethodLookup
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> ParameterlessCache = new();
 
-    public static Action BindAction(Component target, string methodName)
+    // Each component type's parameterless methods as calls on any instance of it, made once per type; a call by
+    // name then costs a look-up and allocates nothing, whichever instance asks and however often.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, Action<Component>>> Invokers = new();
+    private static readonly Func<Type, Dictionary<string, Action<Component>>> MakeInvokers = BuildInvokers;
+    private static readonly MethodInfo OpenCallOf = typeof(MethodLookup).GetMethod(nameof(OpenCall), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>Makes the type's calls by name now (at a scene's load), so its first delayed call allocates nothing.</summary>
+    public static void Prepare(Type componentType) => Invokers.GetOrAdd(componentType, MakeInvokers);
+
+    /// <summary>The call of <paramref name="methodName"/> (no parameters, any access, up the class chain) on an instance of <paramref name="componentType"/>.</summary>
+    /// <exception cref="ArgumentException">The type has no such method.</exception>
+    public static Action<Component> Invoker(Type componentType, string methodName)
     {
-        MethodInfo? m = ParameterlessCache.GetOrAdd((target.GetType(), methodName), static key => Find(key.Item1, key.Item2, 0));
-        if (m == null)
-            throw new ArgumentException($"{target.GetType().Name} has no method '{methodName}' without parameters to call by name.", nameof(methodName));
-        return (Action)m.CreateDelegate(typeof(Action), target);
+        if (Invokers.GetOrAdd(componentType, MakeInvokers).TryGetValue(methodName, out Action<Component>? call)) return call;
+        throw new ArgumentException($"{componentType.Name} has no method '{methodName}' without parameters to call by name.", nameof(methodName));
+    }
+
+    private static Dictionary<string, Action<Component>> BuildInvokers(Type type)
+    {
+        var calls = new Dictionary<string, Action<Component>>();
+        // The most derived declaration of a name wins, as a call on the instance would find it.
+        for (Type? t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.ReturnType != typeof(void) || m.GetParameters().Length != 0 || m.ContainsGenericParameters || calls.ContainsKey(m.Name)) continue;
+                calls.Add(m.Name, (Action<Component>)OpenCallOf.MakeGenericMethod(t).Invoke(null, new object[] { m })!);
+            }
+        }
+        return calls;
+    }
+
+    private static Action<Component> OpenCall<T>(MethodInfo method) where T : Component
+    {
+        Action<T> call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 
     public static IEnumerator CallRoutine(Component target, string methodName, object? argument)
@@ -27,16 +57,6 @@ internal static class MethodLookup
             throw new ArgumentException($"{target.GetType().Name} has no sequence method '{methodName}' taking {(argument == null ? "no argument" : "one argument")}.", nameof(methodName));
         object?[] args = m.GetParameters().Length == 0 ? Array.Empty<object?>() : new[] { argument };
         return (IEnumerator)m.Invoke(target, args)!;
-    }
-
-    private static MethodInfo? Find(Type type, string name, int parameterCount)
-    {
-        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == parameterCount && !m.ContainsGenericParameters) return m;
-        }
-        return null;
     }
 
     private static MethodInfo? FindRoutine(Type type, string name, int arity)

@@ -51,5 +51,23 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>How many components of type T the scene holds, on active and inactive objects alike (systems make room for them at load).</summary>
+    public int CountComponents<T>() where T : class
+    {
+        int n = 0;
+        for (int i = 0; i < roots.Count; i++) n += Count<T>(roots[i]);
+        return n;
+    }
+
+    private static int Count<T>(SceneObject o) where T : class
+    {
+        int n = 0;
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is T) n++;
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) n += Count<T>(children[i]);
+        return n;
+    }
+
     public override string ToString() => Name;
 }

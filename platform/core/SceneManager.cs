@@ -208,6 +208,8 @@ public sealed class SceneManager
         old.IsLive = false;
         engine.NotifySceneUnloaded(old);
         Active = next;
+        engine.Lifecycle.PrepareScene(next);
+        engine.NotifyScenePrepared(next);
         next.IsLive = true;
         engine.Lifecycle.SceneWentLive(next);
         engine.NotifySceneLoaded(next);

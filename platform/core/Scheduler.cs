@@ -21,9 +21,18 @@ internal sealed class Scheduler
     private static readonly Comparison<DelayedCall> ByDueTime = static (a, b) =>
         a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order);
 
-    public Scheduler(Engine engine) { this.engine = engine; }
+    /// <summary>Delayed calls kept ready, so scheduling in play allocates nothing until more than this many are pending at once.</summary>
+    private const int Ready = 64;
 
-    public void Schedule(Component owner, string name, Action action, float delay, float rate)
+    public Scheduler(Engine engine)
+    {
+        this.engine = engine;
+        calls.Capacity = Ready;
+        due.Capacity = Ready;
+        for (int i = 0; i < Ready; i++) pool.Push(new DelayedCall());
+    }
+
+    public void Schedule(Component owner, string name, Action<Component> action, float delay, float rate)
     {
         DelayedCall call = pool.Count > 0 ? pool.Pop() : new DelayedCall();
         call.Owner = owner;
@@ -93,7 +102,18 @@ internal sealed class Scheduler
             calls[w++] = c;
         }
         calls.RemoveRange(w, calls.Count - w);
-        if (due.Count > 1) due.Sort(ByDueTime);
+        // Few fall due at once and mostly in order already: an insertion sort, which never allocates, not even the first time.
+        for (int i = 1; i < due.Count; i++)
+        {
+            DelayedCall x = due[i];
+            int j = i - 1;
+            while (j >= 0 && ByDueTime(due[j], x) > 0)
+            {
+                due[j + 1] = due[j];
+                j--;
+            }
+            due[j + 1] = x;
+        }
         for (int i = 0; i < due.Count; i++)
         {
             DelayedCall c = due[i];
@@ -127,7 +147,7 @@ internal sealed class Scheduler
     {
         public Component Owner = null!;
         public string Name = null!;
-        public Action Action = null!;
+        public Action<Component> Action = null!;
         public double DueTime;
         public float Rate;
         public long Order;

@@ -35,5 +35,6 @@ public sealed class FadeLayer : EngineSystem, IScreenLayer
         byte alpha = (byte)(c.A * f.Coverage + 0.5f);
         if (alpha == 0) return;
         Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), c.WithAlpha(alpha).ToRaylib());
+        ScreenRecording.Recorder?.Rectangle(new Raylib_cs.Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), c.WithAlpha(alpha).ToRaylib());
     }
 }

@@ -59,6 +59,13 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
 
     internal void Unregister(MinimapMarker m) => markers.Remove(m);
 
+    // Room for every marker of the scene, shown now or later, so a station switched on in play allocates nothing.
+    protected internal override void ScenePrepared(Scene scene)
+    {
+        markers.Capacity = Math.Max(markers.Capacity, markers.Count + scene.CountComponents<MinimapMarker>());
+        overlays.Capacity = Math.Max(overlays.Capacity, overlays.Count + scene.CountComponents<MinimapOverlay>());
+    }
+
     protected internal override void SceneLoaded(Scene scene)
     {
         footprints.Clear();
@@ -91,6 +98,8 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
 
         Raylib.DrawRectangle((int)x, (int)y, (int)side, (int)side, map.Background.ToRaylib());
         Raylib.BeginScissorMode((int)x, (int)y, (int)side, (int)side);
+        ScreenRecording.Recorder?.Rectangle(new Rectangle((int)x, (int)y, (int)side, (int)side), map.Background.ToRaylib());
+        ScreenRecording.Recorder?.Scissor((int)x, (int)y, (int)side, (int)side);
 
         IReadOnlyList<MinimapFootprint> scenery = Footprints;
         int low = 0;
@@ -109,11 +118,15 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
             byte alpha = (byte)(255 * m.Opacity);
             Raylib.DrawCircleV(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
             Raylib.DrawCircleV(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
+            ScreenRecording.Recorder?.Circle(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
+            ScreenRecording.Recorder?.Circle(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
         }
 
         DrawArrow(map, centre, side);
         Raylib.EndScissorMode();
         Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
+        ScreenRecording.Recorder?.EndScissor();
+        ScreenRecording.Recorder?.RectangleLines(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
     }
 
     private static void DrawFootprints(IReadOnlyList<MinimapFootprint> scenery, int from, int to, in MinimapView view, float perMetre, Vector2 centre, float half)
@@ -165,6 +178,7 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
             MinimapRoads.Disc d = discs[i];
             if (Vector2.Distance(d.Centre, mid) - d.Radius > reach) continue;
             Raylib.DrawCircleV(ToScreen(view, d.Centre, centre, half), d.Radius * pixelsPerMetre, col);
+            ScreenRecording.Recorder?.Circle(ToScreen(view, d.Centre, centre, half), d.Radius * pixelsPerMetre, col);
         }
     }
 
@@ -206,8 +220,9 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color col)
     {
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0f) Raylib.DrawTriangle(a, c, b, col);
-        else Raylib.DrawTriangle(a, b, c, col);
+        if (cross > 0f) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, col);
+        ScreenRecording.Recorder?.Triangle(a, b, c, col);
     }
 
     // Scenery a little darker and flatter than in 3D, so markers and the arrow stand out.

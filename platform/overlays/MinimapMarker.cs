@@ -42,6 +42,9 @@ public sealed class MinimapMarker : Component
         fadeLeft = fadeLeft > 0f ? fadeLeft : FadeSeconds;
     }
 
+    // The layer is there before the scene goes live, so it makes room for markers shown later.
+    protected internal override void Prepare() => Engine.System<MinimapLayer>();
+
     protected internal override void OnEnable()
     {
         if (!Removed) Engine.System<MinimapLayer>().Register(this);

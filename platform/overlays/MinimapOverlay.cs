@@ -64,6 +64,9 @@ public sealed class MinimapOverlay : Component
     /// <summary>Where a world point shows on the map, in map units (-1..1, x right, y up).</summary>
     public Vector2 ToMap(Vector3 world) => View.Project(world);
 
+    // The layer is there before the scene goes live, so it makes room for a map shown later.
+    protected internal override void Prepare() => Engine.System<MinimapLayer>();
+
     protected internal override void OnEnable() => Engine.System<MinimapLayer>().Register(this);
 
     protected internal override void OnDisable() => Engine.FindSystem<MinimapLayer>()?.Unregister(this);

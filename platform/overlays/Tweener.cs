@@ -12,7 +12,8 @@ namespace Platform.Overlays;
 /// </summary>
 public sealed class Tweener : EngineSystem
 {
-    private readonly List<Move> moves = new();
+    // Room for the moves a screen runs at once, so starting one allocates nothing.
+    private readonly List<Move> moves = new(16);
 
     /// <summary>Moves still running.</summary>
     public int Count => moves.Count;

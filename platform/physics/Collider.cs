@@ -12,6 +12,8 @@ namespace Platform.Physics;
 /// A trigger collides with nothing and reports what enters and leaves it.
 /// Switching the collider off (<see cref="Component.Enabled"/>) or making its object inactive leaves its
 /// triggers (the left callbacks come after the next step, or by the end of the frame when no step runs) and stops it colliding.
+/// A static collider's body is made when its scene loads and stays in the world, switched off while the collider is,
+/// so that switching it on or off in play allocates nothing.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -28,6 +30,9 @@ public abstract class Collider : Component
     internal Quaternion BuiltRotation = Quaternion.Identity;
     internal Vector3 BuiltSize;
     internal bool BuiltTrigger;
+
+    /// <summary>Set while the collider's static body stands in the world switched off (made at load, or kept when switched off).</summary>
+    internal PhysicsWorld? OffIn;
 
     /// <summary>Reports entering and leaving instead of colliding.</summary>
     public bool IsTrigger
@@ -78,7 +83,12 @@ public abstract class Collider : Component
     /// <summary>Tells the world that the shape's size or placement changed.</summary>
     protected void ShapeChanged() => World?.ColliderChanged(this);
 
+    /// <summary>A static collider gets its body at load, switched off until it goes live, so switching it on in play allocates nothing.</summary>
+    protected internal override void Prepare() => Engine.System<PhysicsWorld>().Prepare(this);
+
     protected internal override void OnEnable() => Engine.System<PhysicsWorld>().AddCollider(this);
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => OffIn?.Forget(this);
 }

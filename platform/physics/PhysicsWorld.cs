@@ -38,7 +38,10 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> dirtyShapes = new();
     private readonly List<Collider> scratch = new();
-    private readonly List<PhysicsEvent> events = new();
+    private readonly List<Collider> off = new();
+    private readonly List<Arbiter> arbiters = new();
+    // Room for a busy step's enters, exits and contacts, so that handing them out allocates nothing.
+    private readonly List<PhysicsEvent> events = new(64);
     private readonly ContactRecorder contacts;
     private readonly Action<Arbiter> onBeginCollide;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -177,7 +180,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private bool AcceptForRay(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out Collider? c)) return false;
+        if (proxy is not RigidBodyShape s || !byShape.TryGetValue(s.ShapeId, out Collider? c) || c.OffIn != null) return false;
         if (c.IsTrigger && !rayHitTriggers) return false;
         if (rayIgnore != null && c.Home == rayIgnore) return false;
         return rayAccept == null || rayAccept(c);
@@ -299,9 +302,35 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---- Colliders ----
 
+    /// <summary>
+    /// Makes the body of a collider that will be static (no body component on it or above it) at its scene's load,
+    /// switched off: it stands in the world, but pairs and rays pass it by until the collider goes live.
+    /// </summary>
+    internal void Prepare(Collider c)
+    {
+        if (c.World != null || c.OffIn != null || HasBodyComponentAbove(c.Owner)) return;
+        c.Id = ++nextColliderId;
+        c.Home = null;
+        PhysicsNode.Of(this, c.Owner).Colliders.Add(c);
+        Attach(c);
+        c.OffIn = this;
+        off.Add(c);
+    }
+
+    // Room in the live lists for every collider and body of the scene, so switching one on in play allocates nothing.
+    protected internal override void ScenePrepared(Scene scene)
+    {
+        int all = colliders.Count + scene.CountComponents<Collider>();
+        if (colliders.Capacity < all) colliders.Capacity = all;
+        if (dirtyShapes.Capacity < all) dirtyShapes.Capacity = all;
+        int moving = bodies.Count + scene.CountComponents<Rigidbody>();
+        if (bodies.Capacity < moving) bodies.Capacity = moving;
+    }
+
     internal void AddCollider(Collider c)
     {
         if (c.World != null) return;
+        if (c.OffIn == this && SwitchOn(c)) return;
         c.World = this;
         c.Id = ++nextColliderId;
         colliders.Add(c);
@@ -310,9 +339,99 @@ public sealed class PhysicsWorld : EngineSystem
         Attach(c);
     }
 
+    // A prepared static collider goes live: its body moves to where the object stands now and its shape is checked
+    // before the next step. False when a body has since come above it: then it is made afresh the ordinary way.
+    private bool SwitchOn(Collider c)
+    {
+        RemoveSame(off, c);
+        c.OffIn = null;
+        if (NearestBody(c.Owner) != null)
+        {
+            DropOff(c);
+            return false;
+        }
+        c.World = this;
+        colliders.Add(c);
+        c.StaticBody!.Position = c.Transform.Position.ToJ();
+        c.StaticBody.Orientation = c.Transform.Rotation.ToJ();
+        c.ShapeDirty = false;
+        MarkShapeDirty(c);
+        return true;
+    }
+
+    // A live static collider switched off keeps its body, standing in the world unheard, for when it comes on again.
+    private void SwitchOff(Collider c)
+    {
+        triggers.Drop(c, events);
+        // What rests on it lets go now, as it would with the body gone; the filter keeps new contacts from coming.
+        arbiters.Clear();
+        // A static collider's body carries its shape alone, so every contact of the body is one of the collider's.
+        foreach (Arbiter a in c.StaticBody!.Contacts) arbiters.Add(a);
+        for (int i = 0; i < arbiters.Count; i++) world.Remove(arbiters[i]);
+        arbiters.Clear();
+        RemoveSame(colliders, c);
+        RemoveSame(dirtyShapes, c);
+        c.ShapeDirty = false;
+        c.World = null;
+        c.OffIn = this;
+        off.Add(c);
+    }
+
+    /// <summary>The collider is gone for good (destroyed, or its scene unloaded): its switched-off body leaves the world.</summary>
+    internal void Forget(Collider c)
+    {
+        if (c.OffIn != this) return;
+        RemoveSame(off, c);
+        c.OffIn = null;
+        DropOff(c);
+    }
+
+    private void DropOff(Collider c)
+    {
+        Detach(c);
+        if (c.Owner.Transform.Listener is PhysicsNode n)
+        {
+            n.Colliders.Remove(c);
+            n.ReleaseIfEmpty();
+        }
+    }
+
+    /// <summary>Whether a collider switched off stands in the world with its body kept (for tests).</summary>
+    internal static bool IsKeptOff(Collider c) => c.OffIn != null;
+
+    protected internal override void SceneUnloaded(Scene old)
+    {
+        // Colliders of the old scene that never went live get no destroy hook: their bodies go here.
+        for (int i = off.Count - 1; i >= 0; i--)
+            if (off[i].Owner.IsDestroyed) Forget(off[i]);
+    }
+
+    // By reference: a list's own Remove makes the type's equality comparer the first time, in the middle of play.
+    private static void RemoveSame(List<Collider> list, Collider c)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            list.RemoveAt(i);
+            return;
+        }
+    }
+
+    private static bool HasBodyComponentAbove(SceneObject obj)
+    {
+        for (SceneObject? o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Rigidbody>() != null) return true;
+        return false;
+    }
+
     internal void RemoveCollider(Collider c)
     {
         if (c.World != this) return;
+        if (c.StaticBody != null && c.Home == null && !c.Destroyed && !c.Owner.IsDestroyed)
+        {
+            SwitchOff(c);
+            return;
+        }
         Detach(c);
         colliders.Remove(c);
         dirtyShapes.Remove(c);
@@ -417,6 +536,8 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < cs.Count; i++)
         {
             Collider c = cs[i];
+            // Switched off: its pose is set when it comes on.
+            if (c.OffIn != null) continue;
             if (NearestBody(c.Owner) != c.Home) { Rehome(c); continue; }
             if (c.StaticBody != null)
             {

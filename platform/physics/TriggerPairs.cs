@@ -23,13 +23,17 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
     }
 
     private readonly Dictionary<ulong, Collider> byShape;
-    private readonly Dictionary<ulong, Pair> pairs = new();
-    private readonly Stack<Pair> spare = new();
+    /// <summary>Pairs kept ready, so that entering a trigger allocates nothing until more than this many are inside at once.</summary>
+    private const int Ready = 64;
+
+    private readonly Dictionary<ulong, Pair> pairs = new(Ready);
+    private readonly Stack<Pair> spare = new(Ready);
     private int step;
 
     public TriggerPairs(Dictionary<ulong, Collider> byShape)
     {
         this.byShape = byShape;
+        for (int i = 0; i < Ready; i++) spare.Push(new Pair());
     }
 
     /// <summary>Whether two triggers (one of them on a body) count as entering each other.</summary>
@@ -48,6 +52,8 @@ internal sealed class TriggerPairs : IBroadPhaseFilter
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
         if (!byShape.TryGetValue(sa.ShapeId, out Collider? a) || !byShape.TryGetValue(sb.ShapeId, out Collider? b)) return true;
+        // A collider switched off keeps its body in the world but meets nothing.
+        if (a.OffIn != null || b.OffIn != null) return false;
         // Two static colliders can meet in the step they are made in; they never count.
         if (a.Home == null && b.Home == null) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;

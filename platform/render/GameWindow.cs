@@ -1,6 +1,8 @@
 using System;
+using System.Threading.Tasks;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Overlays;
 using Platform.Store;
 using Platform.Ui;
 using Rl = Raylib_cs.Raylib;
@@ -16,6 +18,9 @@ internal sealed class GameWindow
 {
     /// <summary>A frame never advances the game by more than this many seconds, so a stall does not become a jump.</summary>
     public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Told after each frame is on screen, with the engine that made it: how benches time the start-up.</summary>
+    internal static Action<Engine>? FrameShown { get; set; }
 
     private readonly CommandLine options;
     private readonly string title;
@@ -44,10 +49,19 @@ internal sealed class GameWindow
         engine.App.UseDesktopOpener = true;
         // The platform's own lines for the player (a page that did not open, progress another copy keeps).
         engine.System<NoticeLayer>();
+        FrameReadout readout = engine.System<FrameReadout>();
         setUp(engine);
 
-        if (!OpenWindow(engine.Display)) return 1;
+        // The faces rasterize, and the first scene is rehearsed, on workers while the window opens (which takes
+        // most of the start): the first frame then only uploads the glyphs and builds a scene whose code is compiled.
+        UiFonts.StartEarly();
+        Task rehearsal = Task.Run(() => Rehearse(options.Scene));
+        bool opened = OpenWindow(engine.Display);
+        rehearsal.Wait();
+        if (!opened) return 1;
         MouseButtonEvents.Install(engine.Log);
+        // Real time for the physics catch-up and the readout; the window library's clock starts with the window.
+        engine.RealSeconds = Rl.GetTime;
         AudioDevice.Open(engine.Log);
         int exitCode = 0;
         var renderer = new ScreenRenderer(engine);
@@ -62,16 +76,21 @@ internal sealed class GameWindow
             {
                 InputReader.Read(engine.Input.Next);
                 if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Rl.ToggleFullscreen();
+                if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F3)) readout.Shown = !readout.Shown;
                 engine.Display.ScreenWidth = Rl.GetScreenWidth();
                 engine.Display.ScreenHeight = Rl.GetScreenHeight();
 
-                engine.Step(MathF.Min(Rl.GetFrameTime(), MaxFrameSeconds));
+                float frameSeconds = Rl.GetFrameTime();
+                double stepStart = Rl.GetTime();
+                engine.Step(MathF.Min(frameSeconds, MaxFrameSeconds));
+                readout.Record(frameSeconds, Rl.GetTime() - stepStart);
                 ApplyDisplay(engine.Display, renderer, engine.Log);
 
                 frame++;
                 bool last = engine.App.QuitRequested || (options.Frames.HasValue && frame >= options.Frames.Value);
                 string? shot = last ? options.Screenshot : null;
                 if (!renderer.DrawFrame(shot)) exitCode = 1;
+                FrameShown?.Invoke(engine);
                 if (last) break;
             }
         }
@@ -82,6 +101,28 @@ internal sealed class GameWindow
             Rl.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// Builds the scene the game starts with, and steps it twice, in a spare engine of its own that nobody sees
+    /// (no window, no store, no log), then drops it: what it runs is compiled and what it fills is filled.
+    /// It only speeds the real start up, so whatever goes wrong in it is left for the real start to meet.
+    /// </summary>
+    private void Rehearse(string? scene)
+    {
+        try
+        {
+            var spare = new Engine(new EngineOptions { EchoLog = false, RethrowHookErrors = false });
+            setUp(spare);
+            if (scene != null && spare.Scenes.IndexOf(scene) >= 0) spare.Scenes.Load(scene);
+            else if (spare.Scenes.Count > 0) spare.Scenes.Load(0);
+            spare.Step(0f);
+            spare.Step(1f / 60f);
+            spare.Step(1f / 60f);
+        }
+        catch (Exception)
+        {
+        }
     }
 
     private bool OpenWindow(DisplaySettings display)

@@ -25,6 +25,7 @@ internal sealed class LitShader : IDisposable
 
     public unsafe LitShader(bool perVertex, bool instanced, Log log)
     {
+        Variant = (perVertex ? 1 : 0) + (instanced ? 2 : 0);
         shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced), LitShaderSource.Fragment(perVertex));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
         // Raylib hands instance matrices to the attribute found in the model matrix's slot.
@@ -48,6 +49,9 @@ internal sealed class LitShader : IDisposable
         plain = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
         Bind(TileSampling.None, force: true);
     }
+
+    /// <summary>Which of the four: 0 smooth, 1 per vertex, 2 and 3 their instanced forms.</summary>
+    public int Variant { get; }
 
     /// <summary>Sets what stays the same for a whole view: light, eye, fog and the first <paramref name="lamps"/> of <paramref name="lit"/>.</summary>
     public void SetFrame(SceneLighting light, Vector3 eye, bool fog, float drawDistance, PointLight[] lit, int lamps)
@@ -83,6 +87,7 @@ internal sealed class LitShader : IDisposable
         float start = MathF.Min(light.FogStart, end * 0.9f);
         Vector2 range = fog ? new Vector2(start, end) : new Vector2(1e8f, 2e8f);
         Rl.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
+        ScreenRecording.Recorder?.LitFrame(Variant, dir, ToVector(light.LightColor), ToVector(light.Ambient), eye, ToVector(light.FogColor), range);
     }
 
     public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld, in TileSampling tiles, float selfGlow = 0f)

@@ -62,6 +62,8 @@ public sealed class MeshRenderer : Component
     /// Honoured on moving renderers only; static scenery is merged unlit-as-drawn.
     /// </summary>
     public float Glow { get; set; }
+    // The world is there before the scene goes live, so it makes room for renderers switched on later.
+    protected internal override void Prepare() => Engine.System<RenderWorld>();
 
     protected internal override void OnEnable() => Engine.System<RenderWorld>().Add(this);
 

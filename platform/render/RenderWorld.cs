@@ -199,6 +199,14 @@ public sealed class RenderWorld : EngineSystem
         return count;
     }
 
+    // Room for every renderer, camera and light of the scene, live now or switched on later in play.
+    protected internal override void ScenePrepared(Scene scene)
+    {
+        moving.Capacity = Math.Max(moving.Capacity, moving.Count + scene.CountComponents<MeshRenderer>());
+        cameras.Capacity = Math.Max(cameras.Capacity, cameras.Count + scene.CountComponents<Camera>());
+        lights.Capacity = Math.Max(lights.Capacity, lights.Count + scene.CountComponents<SceneLighting>());
+    }
+
     protected internal override void SceneLoaded(Scene scene) => MergeChangedScenery();
 
     protected internal override void LateFrame() => MergeChangedScenery();

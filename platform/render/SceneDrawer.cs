@@ -100,6 +100,7 @@ internal sealed class SceneDrawer : IDisposable
             Projection = view.IsOrthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
         };
         Rl.BeginMode3D(camera);
+        ScreenRecording.Recorder?.Begin3D(camera, Math.Max(0.001f, view.Near), far);
         int calls = 0;
         if (light.DrawSky && Quality.Sky && !view.IsOrthographic && TryGpu(SkyDome.Mesh, out RlMesh dome))
         {
@@ -122,6 +123,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         calls += DrawBulbs(copyShader, light, view.Position, drawDistance);
         Rl.EndMode3D();
+        ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
     }
 
@@ -132,6 +134,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
             shader.Draw(m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
+            ScreenRecording.Recorder?.Mesh(shader.Variant, scenery[i], Color.White, Matrix4x4.Identity);
             calls++;
         }
         return calls;
@@ -153,6 +156,7 @@ internal sealed class SceneDrawer : IDisposable
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
                 copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])), solid[start].Glow);
+                ScreenRecording.Recorder?.Copies(copyShader.Variant, solid[start].Mesh!, solid[start].Color, copies.AsSpan(0, count));
                 calls++;
             }
             else
@@ -169,6 +173,7 @@ internal sealed class SceneDrawer : IDisposable
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
         shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)), r.Glow);
+        ScreenRecording.Recorder?.Mesh(shader.Variant, r.Mesh!, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         return 1;
     }
 

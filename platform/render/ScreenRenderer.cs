@@ -51,6 +51,7 @@ public sealed class ScreenRenderer : IDisposable
         mirrorsDrawn = camera != null ? DrawMirrors(sky) : 0;
         Rl.BeginDrawing();
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
+        ScreenRecording.Recorder?.Clear(sky.WithAlpha(255).ToRaylib());
         if (camera != null)
         {
             drawer.DrawScene(RenderView.From(camera), width, height);

@@ -32,6 +32,7 @@ public sealed class NoticeLayer : EngineSystem, IScreenLayer
         {
             UiRect line = fit.ToScreen(new UiRect(140f, 12f + i * (LineHeight + 6f), Canvas.ReferenceWidth - 280f, LineHeight));
             Rl.DrawRectangleRec(new Raylib_cs.Rectangle(line.X, line.Y, line.Width, line.Height), Backing.ToRaylib());
+            ScreenRecording.Recorder?.Rectangle(new Raylib_cs.Rectangle(line.X, line.Y, line.Width, line.Height), Backing.ToRaylib());
             painter.DrawText(shown[i].Text, line, 22f * fit.Scale, Ink, TextAlign.Center, TextVerticalAlign.Middle, FontStyle.Bold, wrap: true);
         }
     }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Platform.Core;
 using Rl = Raylib_cs;
 
@@ -24,7 +25,7 @@ internal sealed class UiFonts
     private Rl.Font bold;
     private bool loaded;
 
-    public UiFonts(Log log) : this(log, ShippedFace) { }
+    public UiFonts(Log log) : this(log, ShippedFaceReader) { }
 
     /// <summary>With the face files taken from <paramref name="faceBytes"/> (null: missing), for tests of broken ones.</summary>
     internal UiFonts(Log log, Func<FontStyle, byte[]?> faceBytes)
@@ -78,15 +79,47 @@ internal sealed class UiFonts
 
     private static uint Read32(byte[] b, int at) => (uint)(b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3]);
 
-    private void Load()
+    /// <summary>Latin-1 plus the typographic marks that creep into texts (dashes, curly quotes, bullet, ellipsis, euro).</summary>
+    private static int[] Codepoints()
     {
-        loaded = true;
-        // Latin-1 plus the typographic marks that creep into texts (dashes, curly quotes, bullet, ellipsis, euro).
         int[] extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
         int[] codepoints = new int[224 + extras.Length];
         for (int i = 0; i < 224; i++) codepoints[i] = 32 + i;
         extras.CopyTo(codepoints, 224);
-        if (!TryLoad(FontStyle.Regular, codepoints, out regular, out string why))
+        return codepoints;
+    }
+
+    private static readonly object EarlyLock = new();
+    private static Task<Raster>? earlyRegular, earlyBold;
+
+    /// <summary>
+    /// Rasterizes the shipped faces on a worker now, while the window is still opening, so the first frame with
+    /// text only uploads them. The first fonts loaded with the shipped faces take these; any later ones rasterize their own.
+    /// </summary>
+    public static void StartEarly()
+    {
+        lock (EarlyLock)
+        {
+            earlyRegular ??= Task.Run(() => Rasterize(ShippedFace(FontStyle.Regular)));
+            earlyBold ??= Task.Run(() => Rasterize(ShippedFace(FontStyle.Bold)));
+        }
+    }
+
+    private static Task<Raster>? TakeEarly(FontStyle style)
+    {
+        lock (EarlyLock)
+        {
+            Task<Raster>? t = style == FontStyle.Bold ? earlyBold : earlyRegular;
+            if (style == FontStyle.Bold) earlyBold = null;
+            else earlyRegular = null;
+            return t;
+        }
+    }
+
+    private void Load()
+    {
+        loaded = true;
+        if (!TryLoad(FontStyle.Regular, out regular, out string why))
         {
             log.Error($"The UI font could not be loaded ({why}); text is drawn in the built-in font.");
             regular = Rl.Raylib.GetFontDefault();
@@ -94,30 +127,94 @@ internal sealed class UiFonts
             return;
         }
         HasShippedFace = true;
-        if (!TryLoad(FontStyle.Bold, codepoints, out bold, out why))
+        if (!TryLoad(FontStyle.Bold, out bold, out why))
         {
             log.Error($"The bold UI font could not be loaded ({why}); bold text is drawn in the regular face.");
             bold = regular;
         }
     }
 
-    private bool TryLoad(FontStyle style, int[] codepoints, out Rl.Font font, out string why)
+    private bool TryLoad(FontStyle style, out Rl.Font font, out string why)
     {
         font = default;
-        byte[]? bytes = faceBytes(style);
-        if (bytes == null) { why = "its resource is missing"; return false; }
-        if (!IsFontFile(bytes)) { why = "its resource is not a whole TrueType or OpenType file"; return false; }
-        font = Rl.Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
-        // Raylib answers data it cannot read with its own font rather than an error.
-        if (!Rl.Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Rl.Raylib.GetFontDefault().Texture.Id)
-        {
-            why = "Raylib could not read it";
-            return false;
-        }
-        // Mipmaps keep small text smooth when the 64-pixel glyphs are drawn much smaller.
-        Rl.Raylib.GenTextureMipmaps(ref font.Texture);
-        Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
+        Task<Raster>? early = faceBytes == ShippedFaceReader ? TakeEarly(style) : null;
+        Raster r = early != null ? early.Result : Rasterize(faceBytes(style));
+        why = r.Why;
+        if (why.Length > 0) return false;
+        font = r.Upload();
         why = "";
         return true;
+    }
+
+    private static readonly Func<FontStyle, byte[]?> ShippedFaceReader = ShippedFace;
+
+    /// <summary>
+    /// A face's glyphs at <see cref="BaseSize"/> pixels packed into an atlas with its mipmaps, all on the CPU (no
+    /// window needed, so a worker can do it): the drawing library's own mipmaps are made by the software renderer
+    /// at several times the cost. Empty with the reason when the face cannot be read.
+    /// </summary>
+    private static unsafe Raster Rasterize(byte[]? bytes)
+    {
+        if (bytes == null) return Raster.Failed("its resource is missing");
+        if (!IsFontFile(bytes)) return Raster.Failed("its resource is not a whole TrueType or OpenType file");
+        int[] codepoints = Codepoints();
+        Rl.GlyphInfo* glyphs;
+        fixed (byte* b = bytes)
+        fixed (int* c = codepoints)
+        {
+            glyphs = Rl.Raylib.LoadFontData(b, bytes.Length, BaseSize, c, codepoints.Length, Rl.FontType.Default);
+        }
+        if (glyphs == null) return Raster.Failed("Raylib could not read it");
+        Rl.Rectangle* recs = null;
+        Rl.Image atlas = Rl.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Rl.Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return Raster.Failed("Raylib could not read it");
+        }
+        // Mipmaps keep small text smooth when the 64-pixel glyphs are drawn much smaller.
+        Rl.Raylib.ImageMipmaps(&atlas);
+        return new Raster(glyphs, recs, atlas, codepoints.Length, "");
+    }
+
+    /// <summary>Pixels kept round each glyph in the atlas, as the drawing library keeps them.</summary>
+    private const int Padding = 4;
+
+    private readonly unsafe struct Raster
+    {
+        private readonly Rl.GlyphInfo* glyphs;
+        private readonly Rl.Rectangle* recs;
+        private readonly Rl.Image atlas;
+        private readonly int count;
+
+        public Raster(Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, Rl.Image atlas, int count, string why)
+        {
+            this.glyphs = glyphs;
+            this.recs = recs;
+            this.atlas = atlas;
+            this.count = count;
+            Why = why;
+        }
+
+        public string Why { get; }
+
+        public static Raster Failed(string why) => new(null, null, default, 0, why);
+
+        /// <summary>The font, its atlas on the GPU; the atlas's pixels are freed, the glyphs stay with the font.</summary>
+        public Rl.Font Upload()
+        {
+            var font = new Rl.Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = count,
+                GlyphPadding = Padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Rl.Raylib.LoadTextureFromImage(atlas),
+            };
+            Rl.Raylib.UnloadImage(atlas);
+            Rl.Raylib.SetTextureFilter(font.Texture, Rl.TextureFilter.Trilinear);
+            return font;
+        }
     }
 }

@@ -39,7 +39,7 @@ internal sealed unsafe class UiPainter
                 case Button b: DrawButton(b, r, fit.Scale); break;
                 case Joystick j: DrawStick(j, r); break;
                 case Confetti c: DrawConfetti(c, r, fit.Scale); break;
-                case DragArea d: if (d.Color.A > 0) Rl.Raylib.DrawRectangleRec(Rect(r), d.Color.ToRaylib()); break;
+                case DragArea d: if (d.Color.A > 0) Rectangle(Rect(r), d.Color.ToRaylib()); break;
             }
         }
     }
@@ -49,6 +49,19 @@ internal sealed unsafe class UiPainter
     public void DrawRing(UiRect r, float radiusPixels, float width, Color color) => DrawEdge(r, radiusPixels, MathF.Max(1f, width), color.ToRaylib());
 
     private static Rl.Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static void Rectangle(Rl.Rectangle r, Rl.Color c)
+    {
+        Rl.Raylib.DrawRectangleRec(r, c);
+        ScreenRecording.Recorder?.Rectangle(r, c);
+    }
+
+    private static void Picture(Picture p, Rl.Texture2D t, Rl.Rectangle source, Rl.Rectangle destination, Rl.Color tint)
+    {
+        Rl.Raylib.DrawTexturePro(t, source, destination, Vector2.Zero, 0f, tint);
+        ScreenRecording.Recorder?.Picture(p, source, destination, tint);
+    }
+
 
     // Raylib rounds corners by a share of the shorter side; this turns a radius in pixels into that share.
     private static float Roundness(UiRect r, float radiusPixels)
@@ -70,7 +83,7 @@ internal sealed unsafe class UiPainter
         float f = img.Fill == FillMethod.None ? 1f : img.FillAmount;
         if (f <= 0f || tint.A == 0) return;
         Rl.Texture2D? tex = img.Picture != null ? TextureOf(img.Picture) : null;
-        if (img.Fill == FillMethod.Radial && f < 1f) { DrawRadial(r, f, tint, tex); return; }
+        if (img.Fill == FillMethod.Radial && f < 1f) { DrawRadial(r, f, tint, tex, img.Picture); return; }
 
         // Horizontal fills grow from the left edge, vertical ones from the bottom edge.
         UiRect shown = r;
@@ -81,21 +94,36 @@ internal sealed unsafe class UiPainter
         if (tex is Rl.Texture2D t)
         {
             var src = new Rl.Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
-            Rl.Raylib.DrawTexturePro(t, src, Rect(shown), Vector2.Zero, 0f, tint);
+            Picture(img.Picture!, t, src, Rect(shown), tint);
         }
-        else if (img.CornerRadius > 0f) Rl.Raylib.DrawRectangleRounded(Rect(shown), Roundness(shown, img.CornerRadius * scale), 8, tint);
-        else Rl.Raylib.DrawRectangleRec(Rect(shown), tint);
+        else if (img.CornerRadius > 0f)
+        {
+            float roundness = Roundness(shown, img.CornerRadius * scale);
+            Rl.Raylib.DrawRectangleRounded(Rect(shown), roundness, 8, tint);
+            ScreenRecording.Recorder?.Rounded(Rect(shown), roundness, 8, tint);
+        }
+        else Rectangle(Rect(shown), tint);
     }
 
     private static void DrawEdge(UiRect r, float radiusPixels, float width, Rl.Color color)
     {
-        if (radiusPixels > 0f) Rl.Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radiusPixels), 8, width, color);
-        else Rl.Raylib.DrawRectangleLinesEx(Rect(r), width, color);
+        if (radiusPixels > 0f)
+        {
+            Rl.Raylib.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radiusPixels), 8, width, color);
+            ScreenRecording.Recorder?.RoundedLines(Rect(r), Roundness(r, radiusPixels), 8, width, color);
+        }
+        else
+        {
+            Rl.Raylib.DrawRectangleLinesEx(Rect(r), width, color);
+            ScreenRecording.Recorder?.RectangleLines(Rect(r), width, color);
+        }
     }
 
     // A clockwise sweep from the top, clipped to the rectangle: a fan of triangles whose outer points run along its edges.
-    private static void DrawRadial(UiRect r, float fill, Rl.Color tint, Rl.Texture2D? texture)
+    private static void DrawRadial(UiRect r, float fill, Rl.Color tint, Rl.Texture2D? texture, Picture? picture)
     {
+        IScreenRecorder? recorder = texture.HasValue ? ScreenRecording.Recorder : null;
+        int corner = 0;
         Vector2 c = r.Center;
         float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
         if (hw <= 0f || hh <= 0f) return;
@@ -112,7 +140,11 @@ internal sealed unsafe class UiPainter
         for (int i = 1; i <= segments; i++)
         {
             Vector2 next = EdgePoint(c, hw, hh, sweep * i / segments);
-            if (texture.HasValue) TexturedTriangle(r, c, prev, next);
+            if (texture.HasValue)
+            {
+                TexturedTriangle(r, c, prev, next);
+                if (recorder != null) Corners(r, c, prev, next, ref corner);
+            }
             else Triangle(c, prev, next, tint);
             prev = next;
         }
@@ -120,8 +152,22 @@ internal sealed unsafe class UiPainter
         {
             Rl.Rlgl.End();
             Rl.Rlgl.SetTexture(0);
+            recorder?.PictureTriangles(picture!, tint, RadialCorners.AsSpan(0, corner));
         }
     }
+
+    // The corners of a radial fill's last triangles as (u, v, x, y), for a recorder only.
+    private static readonly Vector4[] RadialCorners = new Vector4[3 * (RadialSegments + 1)];
+
+    private static void Corners(UiRect r, Vector2 a, Vector2 b, Vector2 c, ref int at)
+    {
+        if (Cross(a, b, c) >= 0f) (b, c) = (c, b);
+        RadialCorners[at++] = CornerOf(r, a);
+        RadialCorners[at++] = CornerOf(r, b);
+        RadialCorners[at++] = CornerOf(r, c);
+    }
+
+    private static Vector4 CornerOf(UiRect r, Vector2 p) => new((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height, p.X, p.Y);
 
     private static void TexturedTriangle(UiRect r, Vector2 a, Vector2 b, Vector2 c)
     {
@@ -151,21 +197,24 @@ internal sealed unsafe class UiPainter
     // Raylib wants counter-clockwise triangles as seen on the screen; order them so none is culled.
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Rl.Color color)
     {
-        if (Cross(a, b, c) < 0f) Rl.Raylib.DrawTriangle(a, b, c, color);
-        else Rl.Raylib.DrawTriangle(a, c, b, color);
+        if (Cross(a, b, c) >= 0f) (b, c) = (c, b);
+        Rl.Raylib.DrawTriangle(a, b, c, color);
+        ScreenRecording.Recorder?.Triangle(a, b, c, color);
     }
 
     private void DrawButton(Button b, UiRect r, float scale)
     {
         Rl.Color look = b.CurrentColor.ToRaylib();
         Rl.Rectangle rect = Rect(r);
-        if (b.Picture != null) Rl.Raylib.DrawTexturePro(TextureOf(b.Picture), new Rl.Rectangle(0, 0, b.Picture.Width, b.Picture.Height), rect, Vector2.Zero, 0f, look);
+        if (b.Picture != null) Picture(b.Picture, TextureOf(b.Picture), new Rl.Rectangle(0, 0, b.Picture.Width, b.Picture.Height), rect, look);
         else
         {
             float roundness = Roundness(r, b.CornerRadius * scale);
             Rl.Raylib.DrawRectangleRounded(rect, roundness, 8, look);
             var edge = new Rl.Color((byte)(look.R * 0.6f), (byte)(look.G * 0.6f), (byte)(look.B * 0.6f), look.A);
             Rl.Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 8, MathF.Max(1f, 2f * scale), edge);
+            ScreenRecording.Recorder?.Rounded(rect, roundness, 8, look);
+            ScreenRecording.Recorder?.RoundedLines(rect, roundness, 8, MathF.Max(1f, 2f * scale), edge);
         }
         if (b.Label.Length > 0)
         {
@@ -200,6 +249,9 @@ internal sealed unsafe class UiPainter
         float knob = radius * Math.Clamp(j.KnobShare, 0.05f, 1f);
         Vector2 at = c + new Vector2(j.Value.X, -j.Value.Y) * (radius - knob);
         Rl.Raylib.DrawCircleV(at, knob, j.KnobColor.ToRaylib());
+        ScreenRecording.Recorder?.Circle(c, radius, j.BaseColor.ToRaylib());
+        ScreenRecording.Recorder?.RingLines(c, radius - 1f, radius, 0f, 360f, 48, j.KnobColor.ToRaylib());
+        ScreenRecording.Recorder?.Circle(at, knob, j.KnobColor.ToRaylib());
     }
 
     private Rl.Texture2D TextureOf(Picture picture)
@@ -255,6 +307,7 @@ internal sealed unsafe class UiPainter
             };
             // Whole pixels keep glyph edges sharp.
             Rl.Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+            ScreenRecording.Recorder?.Text(style, System.Runtime.InteropServices.MemoryMarshal.CreateReadOnlySpanFromNullTerminated(s), new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
         }
     }
 

@@ -138,6 +138,15 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
         focus.Reset();
     }
 
+    // Room for every widget of the scene, shown now or later, so opening a panel in play allocates nothing.
+    protected internal override void ScenePrepared(Scene scene)
+    {
+        int all = widgets.Count + scene.CountComponents<Widget>(), trees = canvases.Count + scene.CountComponents<Canvas>();
+        if (widgets.Capacity < all) widgets.Capacity = all;
+        if (canvases.Capacity < trees) canvases.Capacity = trees;
+        layout.Reserve(all, all);
+    }
+
     /// <summary>Draws every visible widget; called by the window after the 3D view.</summary>
     public void DrawScreen()
     {

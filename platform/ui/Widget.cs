@@ -77,6 +77,9 @@ public abstract class Widget : Component
     /// <summary>Whether this kind of widget takes pointer presses itself (buttons, drag areas, sticks).</summary>
     internal virtual bool HandlesPointer => false;
 
+    // The widget system is there before the scene goes live, so it makes room for widgets shown later.
+    protected internal override void Prepare() => Engine.System<UiSystem>();
+
     // Registration keeps the widget system's lists to what is on screen; sealed so no subclass can skip it.
     protected internal sealed override void OnEnable() => Engine.System<UiSystem>().Add(this);
 

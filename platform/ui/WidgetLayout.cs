@@ -36,6 +36,13 @@ internal sealed class WidgetLayout
 
     public ref readonly PlacedWidget this[int index] => ref items[index];
 
+    /// <summary>Makes room for <paramref name="widgets"/> widgets in <paramref name="trees"/> trees, so a screen that shows more of them later allocates nothing then.</summary>
+    public void Reserve(int widgets, int trees)
+    {
+        if (items.Length < widgets) Array.Resize(ref items, widgets);
+        if (roots.Capacity < trees) roots.Capacity = trees;
+    }
+
     /// <param name="canvases">The canvases, each a root.</param>
     /// <param name="widgets">Every live widget (those with no canvas above them are roots too).</param>
     /// <param name="windowRect">The whole window in canvas units: a widget stretched edge to edge over a canvas covers all of it, bars included.</param>

@@ -1,3 +1,6 @@
+using Game.Tests.Scenes;
+using Platform.Core;
+using Platform.Physics;
 using Xunit;
 
 namespace Game.Tests.Level;
@@ -59,5 +62,27 @@ public class TimerTests
         f.Run.RunSeconds(3f);
         Assert.Equal(left, f.Timer.timeLeft);
         Assert.Equal("00:59", f.TimerText);
+    }
+
+    [Fact]
+    public void OnAMachineTooSlowForItsStepsTheCountdownAndTheBusSlowDownTogether()
+    {
+        using HeadlessRunner run = GamePlayRun.LevelOneDriving();
+        Timer timer = run.Get<Timer>();
+        PhysicsWorld physics = run.Engine.System<PhysicsWorld>();
+        // Against real time where each physics step takes 5 ms: a frame may catch up one step (8.3 ms of it).
+        double now = 0.0;
+        run.Engine.RealSeconds = () => now += 0.005;
+        // A few frames first, so a step has been timed.
+        run.Step(3);
+        float left = timer.timeLeft;
+        int steps = physics.StepCount;
+
+        run.FrameTime = 0.1f;
+        run.Step(30);
+
+        // Three seconds of frames: the bodies moved 30 steps of 0.02 s, and the countdown lost those 0.6 s alone.
+        Assert.Equal(30, physics.StepCount - steps);
+        Assert.Equal(0.6f, left - timer.timeLeft, 3);
     }
 }

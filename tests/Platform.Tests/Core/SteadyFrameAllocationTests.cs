@@ -49,4 +49,43 @@ public class SteadyFrameAllocationTests
         Assert.Equal(0, allocated);
         foreach (Repeater r in repeaters) Assert.InRange(r.Ticks, 46, 49); // they did fall due, four times a second
     }
+
+    private sealed class Door : Component
+    {
+        public int Opened;
+        public readonly System.Collections.Generic.List<string> Heard = new();
+        public void Arm() => Invoke(nameof(Open), 0.1f);
+        private void Open() => Opened++;
+        protected internal override void Prepare() => Heard.Add("prepare " + Owner.ActiveSelf);
+        protected internal override void Awake() => Heard.Add("awake");
+    }
+
+    [Fact]
+    public void ADelayedCallAndAnObjectSwitchedOnInPlayAllocateNothingTheFirstTimeEither()
+    {
+        Door door = null!;
+        SceneObject shut = null!;
+        using var run = new HeadlessRunner { FrameTime = 1f / 60f };
+        run.Load(scene =>
+        {
+            door = scene.CreateObject("door").AddComponent<Door>();
+            shut = scene.CreateObject("shut");
+            for (int i = 0; i < 40; i++) shut.CreateChild("leaf").AddComponent<Spinner>();
+            shut.AddComponent<Door>();
+            shut.SetActive(false);
+        });
+        run.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        door.Arm();
+        shut.SetActive(true);
+        run.Step(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, door.Opened);
+        // Each prepared with its scene, inactive or not; the one switched on is created when it goes live.
+        Assert.Equal(new[] { "prepare True", "awake" }, door.Heard);
+        Assert.Equal(new[] { "prepare False", "awake" }, shut.GetComponent<Door>()!.Heard);
+    }
 }

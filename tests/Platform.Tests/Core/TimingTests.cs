@@ -168,4 +168,69 @@ public class TimingTests
         run.Step();
         Assert.Equal(0, run.Engine.StepsLastFrame);
     }
+
+    [Fact]
+    public void ASlowFrameHoldsTheGameClockBackByTheStepsItDrops()
+    {
+        var (run, ticker) = Fixture();
+        // Against real time, with steps that cost nothing: the clock stands still.
+        run.Engine.RealSeconds = () => 0.0;
+        ticker.Invoke("Tick", 0.15f);
+        run.FrameTime = 1f;
+        run.Step();
+        // Five steps of 0.02 s ran; the rules saw the same 0.1 s, so the call due at 0.15 s waits.
+        Assert.Equal(Clock.MaxStepsPerFrame, run.Engine.StepsLastFrame);
+        Assert.Equal(45, run.Engine.StepsDroppedLastFrame);
+        Assert.Equal(0.1f, run.Time.DeltaTime, 5);
+        Assert.Equal(0.1, run.Time.Time, 5);
+        Assert.Empty(ticker.Fired);
+        run.FrameTime = 0.05f;
+        run.Step();
+        Assert.Single(ticker.Fired);
+        Assert.Equal(0, run.Engine.StepsDroppedLastFrame);
+    }
+
+    [Fact]
+    public void WithARealClockASlowFrameRunsOnlyTheStepsThatFitItsCatchUpTime()
+    {
+        var (run, _) = Fixture();
+        // Every reading of the clock is 4 ms on from the last, so each step is timed at 4 ms.
+        double now = 0.0;
+        run.Engine.RealSeconds = () => now += 0.004;
+        run.Engine.CatchUpSeconds = 0.01;
+        run.FrameTime = 0.02f;
+        run.Step();
+        Assert.Equal(0.004, run.Engine.StepSeconds, 6);
+        run.FrameTime = 0.1f;
+        run.Step();
+        Assert.Equal(2, run.Engine.StepsLastFrame);
+        Assert.Equal(3, run.Engine.StepsDroppedLastFrame);
+        Assert.Equal(0.04f, run.Time.DeltaTime, 5);
+        Assert.Equal(0.008, run.Engine.StepSecondsLastFrame, 6);
+    }
+
+    [Fact]
+    public void HeadlessTheRulesSeeTheWholeFrameATestAsksFor()
+    {
+        var (run, ticker) = Fixture();
+        ticker.Invoke("Tick", 0.15f);
+        run.FrameTime = 1f;
+        run.Step();
+        Assert.Equal(Clock.MaxStepsPerFrame, run.Engine.StepsLastFrame);
+        Assert.Equal(1f, run.Time.DeltaTime);
+        Assert.Single(ticker.Fired);
+    }
+
+    [Fact]
+    public void AFrameOfExactlyTheStepsItMayRunDropsNothing()
+    {
+        var (run, _) = Fixture();
+        for (int i = 0; i < 20; i++)
+        {
+            run.Step();
+            Assert.Equal(5, run.Engine.StepsLastFrame);
+            Assert.Equal(0, run.Engine.StepsDroppedLastFrame);
+        }
+        Assert.Equal(2.0, run.Time.Time, 4);
+    }
 }
