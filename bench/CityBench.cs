@@ -6,6 +6,7 @@ using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Render;
 using Platform.Ui;
+using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
 

@@ -150,7 +150,8 @@ public static class GamePlayStations
         });
 
     /// <summary>The kerb box painted on the road, shown while the station is in force.</summary>
-    private static void KerbBox(SceneObject station, bool fuel) => Draw(station.Child(KerbBoxName).Static(), FurnitureStops.KerbBox(fuel));
+    // Not merged with the scenery: it comes and goes with its station, and re-merging a square in play costs megabytes.
+    private static void KerbBox(SceneObject station, bool fuel) => Draw(station.Child(KerbBoxName), FurnitureStops.KerbBox(fuel));
 
     /// <summary>The shelter behind the pavement beside a stop, named after the street, solid where the bus could hit it.</summary>
     private static void Shelter(SceneObject content, string stopName, RoadSpot spot)

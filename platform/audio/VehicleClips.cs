@@ -27,6 +27,12 @@ public static class VehicleClips
     private static readonly Lazy<SoundClip> tyres = new(MakeTyres);
     private static readonly Lazy<SoundClip> crashHard = new(MakeCrashHard);
 
+    /// <summary>Synthesizes every clip now, so none is made the first time a bus needs it in play.</summary>
+    public static void MakeAll()
+    {
+        foreach (Lazy<SoundClip> clip in new[] { idle, load, gear, airBrake, doorOpen, doorClose, indicator, horn, tyres, crashHard }) _ = clip.Value;
+    }
+
     /// <summary>The engine ticking over, 1 s loop: few harmonics, a soft throb.</summary>
     public static SoundClip EngineIdle => idle.Value;
 

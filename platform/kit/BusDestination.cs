@@ -1,3 +1,4 @@
+using System;
 using Platform.Core;
 using Platform.Render;
 
@@ -6,7 +7,8 @@ namespace Platform.Kit;
 /// <summary>
 /// The destination board over a bus's windscreen: amber letters on black, drawn into a tile of the bus's own
 /// small atlas. The text changes rarely (a new route, the next stop), so <see cref="Show"/> paints the tile
-/// anew only when it differs, and the screen uploads it once.
+/// anew only when it differs, and the screen uploads it once. Texts told in advance (<see cref="Prepare"/>)
+/// are painted then, so showing one in play only copies its pixels.
 /// </summary>
 public sealed class BusDestination : Component
 {
@@ -16,6 +18,7 @@ public sealed class BusDestination : Component
     private static readonly Color Back = new(16, 16, 18);
     private static readonly Color Ink = new(255, 176, 40);
 
+    private readonly System.Collections.Generic.Dictionary<string, Color[]> painted = new();
     private TileDrawing? draw;
 
     /// <summary>The bus's own atlas.</summary>
@@ -27,6 +30,16 @@ public sealed class BusDestination : Component
     /// <summary>What the board says.</summary>
     public string Text { get; private set; } = "";
 
+    /// <summary>Paints <paramref name="text"/> now, ready for the moment it is shown.</summary>
+    public void Prepare(string text)
+    {
+        if (Atlas == null || painted.ContainsKey(text)) return;
+        var pixels = new Color[Atlas.TilePixels * Atlas.TilePixels];
+        Array.Fill(pixels, Color.White);
+        Paint(pixels, Atlas.TilePixels, text);
+        painted[text] = pixels;
+    }
+
     /// <summary>Puts <paramref name="text"/> on the board, painting the tile only when the text changes.</summary>
     public void Show(string text)
     {
@@ -37,11 +50,15 @@ public sealed class BusDestination : Component
     }
 
     /// <summary>Paints <paramref name="text"/> as a board shows it, into a tile of <paramref name="size"/> pixels.</summary>
-    public static void Paint(System.Span<Color> pixels, int size, string text)
+    public static void Paint(Span<Color> pixels, int size, string text)
     {
         TilePainter.Fill(pixels, size, Back);
         TilePainter.Text(pixels, size, text, Ink, Shape, bold: true, margin: 0.16f);
     }
 
-    private void Paint(System.Span<Color> pixels, int size) => Paint(pixels, size, Text);
+    private void Paint(Span<Color> pixels, int size)
+    {
+        if (painted.TryGetValue(Text, out Color[]? ready)) ready.AsSpan().CopyTo(pixels);
+        else Paint(pixels, size, Text);
+    }
 }

@@ -45,6 +45,9 @@ public sealed class BusSounds : Component
     /// <summary>Air-brake hisses so far.</summary>
     public int BrakeHisses { get; private set; }
 
+    // The clips are synthesized with the scene rather than at the first gear change or stop.
+    protected internal override void Prepare() => VehicleClips.MakeAll();
+
     protected internal override void Awake()
     {
         driver = GetComponent<VehicleDriver>();

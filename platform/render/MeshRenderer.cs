@@ -62,8 +62,15 @@ public sealed class MeshRenderer : Component
     /// Honoured on moving renderers only; static scenery is merged unlit-as-drawn.
     /// </summary>
     public float Glow { get; set; }
-    // The world is there before the scene goes live, so it makes room for renderers switched on later.
-    protected internal override void Prepare() => Engine.System<RenderWorld>();
+
+    // The world is there before the scene goes live, so it makes room for renderers switched on later; their
+    // meshes go to the screen with the scene's first frame rather than the first time each comes into view.
+    protected internal override void Prepare()
+    {
+        RenderWorld world = Engine.System<RenderWorld>();
+        if (mesh != null) world.Upcoming.Add(mesh);
+        if (texture != null) world.UpcomingAtlases.Add(texture);
+    }
 
     protected internal override void OnEnable() => Engine.System<RenderWorld>().Add(this);
 

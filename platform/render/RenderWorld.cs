@@ -45,6 +45,12 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Merged meshes replaced since the window last looked; it frees their uploads.</summary>
     internal readonly List<Mesh> Retired = new();
 
+    /// <summary>Meshes the screen should upload before it next draws: those of a scene just loaded, and new merged squares.</summary>
+    internal readonly List<Mesh> Upcoming = new();
+
+    /// <summary>Atlases the screen should upload before it next draws, as <see cref="Upcoming"/>.</summary>
+    internal readonly List<TextureAtlas> UpcomingAtlases = new();
+
     /// <summary>The window's drawer once it exists; null headless. The minimap draws through it.</summary>
     internal SceneDrawer? Drawer { get; set; }
 
@@ -219,6 +225,7 @@ public sealed class RenderWorld : EngineSystem
         {
             StaticCell cell = dirtyCells[i];
             cell.Rebuild();
+            Upcoming.AddRange(cell.Chunks);
             if (cell.MemberCount == 0)
             {
                 cellsByKey.Remove(cell.Key);

@@ -79,6 +79,7 @@ internal sealed class SceneDrawer : IDisposable
         float aspect = height > 0 ? width / (float)height : 1f;
         float drawDistance = Quality.DrawDistance;
         world.Collect(view, aspect, drawDistance, list);
+        UploadUpcoming();
 
         LitShader shader = Quality.SmoothLighting ? smooth : perVertex;
         LitShader copyShader = Quality.SmoothLighting ? smoothCopies : perVertexCopies;
@@ -207,12 +208,14 @@ internal sealed class SceneDrawer : IDisposable
         if (atlas.GpuHandle is not GpuTexture g)
         {
             g = new GpuTexture(UploadTexture(atlas, Filter), atlas.Version);
+            // Once now, so the first repaint in play does not bind the library's update call (its first call allocates).
+            UpdateTexture(g.Texture, atlas.Pixels);
             atlas.GpuHandle = g;
             uploadedAtlases.Add(atlas);
         }
         else if (g.Version != atlas.Version)
         {
-            Rl.UpdateTexture(g.Texture, atlas.Pixels);
+            UpdateTexture(g.Texture, atlas.Pixels);
             Raylib_cs.Texture2D t = g.Texture;
             Rl.GenTextureMipmaps(ref t);
             g.Texture = t;
@@ -221,6 +224,12 @@ internal sealed class SceneDrawer : IDisposable
         // Mip levels stop while a tile still has four texels a side: below that its neighbours would blend in.
         float deepest = MathF.Max(0f, MathF.Log2(atlas.TilePixels) - 2f);
         return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
+    }
+
+    // Through a pointer: the library's array form boxes on every call.
+    private static unsafe void UpdateTexture(Raylib_cs.Texture2D texture, Color[] pixels)
+    {
+        fixed (Color* px = pixels) Rl.UpdateTexture(texture, px);
     }
 
     private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
@@ -291,6 +300,18 @@ internal sealed class SceneDrawer : IDisposable
         }
         Rl.UploadMesh(ref m, false);
         return m;
+    }
+
+    // Uploading what a scene brings all at once, before its first frame, keeps later frames free of first-sight work.
+    private void UploadUpcoming()
+    {
+        List<Mesh> upcoming = world.Upcoming;
+        for (int i = 0; i < upcoming.Count; i++)
+            if (upcoming[i].Uploaded.GpuHandle == null) TryGpu(upcoming[i], out _);
+        upcoming.Clear();
+        List<TextureAtlas> atlases = world.UpcomingAtlases;
+        for (int i = 0; i < atlases.Count; i++) Sampling(atlases[i]);
+        atlases.Clear();
     }
 
     private void FreeRetired()

@@ -6,7 +6,7 @@ namespace Game.Tests.Scenes;
 /// <summary>
 /// The play the GamePlay benches measure, frame for frame the same every run: level 1 with the first bus, the
 /// intro, the driver walked to the door at the keys, then the bus driven round the <see cref="TownLoop"/> (east
-/// through the level's stops, left at each corner) at 1/60 s a frame. The level's clock is set to 99 minutes
+/// through the level's stops, standing at the pick-up for its passengers, left at each corner) at 1/60 s a frame. The level's clock is set to 99 minutes
 /// at boarding, so the level is still running at the end; every other rule runs as in a game.
 /// <code>
 /// using var drive = BenchDrive.Start();
@@ -29,6 +29,9 @@ internal sealed class BenchDrive : IDisposable
 
     /// <summary>The clock the benches run: under 100 minutes, whose texts are all made at the start.</summary>
     public const float ClockSeconds = 99f * 60f;
+
+    /// <summary>The level's first stop, where the bench's bus stands for its passengers.</summary>
+    public const string PickUpStop = "L1Row0PickUp";
 
     private BenchDrive(HeadlessRunner run, LoopDriver driver)
     {
@@ -54,7 +57,7 @@ internal sealed class BenchDrive : IDisposable
         if (!new ScriptedPlayer(run).Board(bus, 20f)) throw new InvalidOperationException("The bench's driver did not board the bus.");
         if (benchClock) run.Get<Timer>().StartTimer(ClockSeconds);
         run.RunSeconds(1.6f);
-        return new BenchDrive(run, new LoopDriver(run, bus, TownLoop.Shared));
+        return new BenchDrive(run, new LoopDriver(run, bus, TownLoop.Shared, run.Find(PickUpStop)));
     }
 
     /// <summary>One frame of driving: the keys for it, the engine's step, then the road check.</summary>

@@ -10,6 +10,8 @@ namespace Game.Tests.Scenes;
 /// Drives a bus round a <see cref="TownLoop"/> at the keys (W, A, S, D through the runner's input), one frame
 /// at a time: looks a few metres up the lane from the rear axle and steers the nose onto it, keeps to the
 /// loop's speed, and checks after every frame that the bus is still on the road, in its lane, on its wheels.
+/// Given a stop, it draws up with its middle at the stop's and stands there while the stop is in force, as a
+/// driver waiting for passengers would; every other stop it drives through at the loop's speed.
 /// Nothing it does per frame allocates, so the frames it drives can be measured for allocation too.
 /// </summary>
 internal sealed class LoopDriver
@@ -23,10 +25,18 @@ internal sealed class LoopDriver
     private readonly VehicleDriver driver;
     private readonly Rigidbody body;
     private readonly float wheelBase, topSpeed, groundY;
+    private readonly SceneObject? stop;
+    private readonly int stopAt;
     private int near;
 
-    public LoopDriver(HeadlessRunner run, SceneObject bus, TownLoop loop)
+    /// <param name="run">The runner whose keys it holds.</param>
+    /// <param name="bus">The bus, its driver aboard.</param>
+    /// <param name="loop">The way round.</param>
+    /// <param name="stop">A station to stand at while it is in force, or null to drive on through everything.</param>
+    public LoopDriver(HeadlessRunner run, SceneObject bus, TownLoop loop, SceneObject? stop = null)
     {
+        this.stop = stop;
+        if (stop != null) stopAt = loop.Nearest(Flat.Of(stop.Transform.Position));
         this.run = run;
         this.bus = bus;
         this.loop = loop;
@@ -78,6 +88,12 @@ internal sealed class LoopDriver
 
         // Speed for a little way ahead, so the brakes come on before the corner rather than in it.
         float want = MathF.Min(loop.SpeedAt(near), loop.SpeedAt(near + (int)MathF.Max(2f, speed)));
+        if (stop != null && stop.ActiveSelf)
+        {
+            // No faster than can be shed by the stop's middle, at the rate the loop plans its corners with.
+            float left = MathF.Max(0f, loop.Ahead(near, stopAt) - 0.5f);
+            if (left < TownLoop.Cruise * 10f) want = MathF.Min(want, MathF.Sqrt(2f * TownLoop.Deceleration * left));
+        }
         Set(Key.W, speed < want - 0.3f);
         Set(Key.S, speed > want + 0.3f);
         Set(Key.A, driver.SteerPosition > wantSteer + 0.04f);

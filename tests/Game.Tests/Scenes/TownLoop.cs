@@ -62,6 +62,14 @@ internal sealed class TownLoop
 
     public int Wrap(int i) => ((i % points.Length) + points.Length) % points.Length;
 
+    /// <summary>Metres along the loop from point <paramref name="from"/> forward to point <paramref name="to"/>.</summary>
+    public float Ahead(int from, int to)
+    {
+        float metres = 0f;
+        for (int i = Wrap(from), end = Wrap(to); i != end; i = Wrap(i + 1)) metres += Vector2.Distance(points[i], points[Wrap(i + 1)]);
+        return metres;
+    }
+
     /// <summary>The point nearest <paramref name="p"/> over the whole loop.</summary>
     public int Nearest(Vector2 p)
     {
