@@ -157,8 +157,8 @@ public static class FigureClips
         // Right foot up onto the step, the left pushing off and following; leaning in with the right hand to the rail.
         const float t = BoardSeconds;
         return new FigureClip(Board, t, false,
-            new JointTrack(Figure.LegRight, K(0f, -10f), K(0.3f, -62f), K(0.55f, -34f), K(t, -14f)),
-            new JointTrack(Figure.KneeRight, K(0f, 10f), K(0.3f, 82f), K(0.55f, 42f), K(t, 12f)),
+            new JointTrack(Figure.LegRight, K(0f, -10f), K(0.3f, -70f), K(0.55f, -34f), K(t, -14f)),
+            new JointTrack(Figure.KneeRight, K(0f, 10f), K(0.3f, 88f), K(0.55f, 42f), K(t, 12f)),
             new JointTrack(Figure.LegLeft, K(0f, 10f), K(0.3f, 16f), K(0.55f, 22f), K(0.75f, -40f), K(t, -52f)),
             new JointTrack(Figure.KneeLeft, K(0f, 5f), K(0.3f, 10f), K(0.55f, 24f), K(0.75f, 72f), K(t, 64f)),
             new JointTrack(Figure.Torso, K(0f, 4f), K(0.3f, 14f), K(0.6f, 12f), K(t, 8f)),

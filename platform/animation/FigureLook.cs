@@ -184,11 +184,13 @@ public sealed record FigureLook
     {
         private ulong state;
 
-        public Dice(int seed) => state = 0x9E3779B97F4A7C15UL * (ulong)(uint)seed + 0xD1B54A32D192ED03UL;
+        // The seed is mixed first: neighbouring seeds would otherwise give the same draws one place apart.
+        public Dice(int seed) => state = Mix((ulong)(uint)seed ^ 0xD1B54A32D192ED03UL);
 
-        private ulong Next()
+        private ulong Next() => Mix(state += 0x9E3779B97F4A7C15UL);
+
+        private static ulong Mix(ulong z)
         {
-            ulong z = state += 0x9E3779B97F4A7C15UL;
             z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
             z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
             return z ^ (z >> 31);
