@@ -8,6 +8,9 @@ using Platform.Render;
 /// <summary>The city's moving life: a pedestrian on her round and the sign turning on a roof.</summary>
 public static class CityLife
 {
+    /// <summary>Who walks round the north-east block: the same person every run.</summary>
+    public const int WalkerSeed = 1907;
+
     public static void Build(Scene scene)
     {
         // A sign turning on the roof of the south-west block's corner building.
@@ -35,7 +38,7 @@ public static class CityLife
         SceneObject walker = scene.Root("Pedestrian", corners[0] + new Vector3(0f, 0.12f, 0f)).Tagged(Tags.Walker);
         walker.With<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; })
               .With<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); });
-        Figure.Build(walker, new Color(200, 70, 120)).Play(FigureClips.Walk);
+        Figure.Build(walker, FigureLook.FromSeed(WalkerSeed)).Play(FigureClips.Walk);
         walker.AddComponent<WayPoints>(w => { w.wayPoints = points; w.speed = 1.4f; w.rotationSpeed = 4f; w.currentTargetIndex = 1; });
         walker.AddComponent<MinimapMarker>(m => { m.Color = new Color(230, 80, 160); m.Size = 0.035f; });
     }

@@ -78,10 +78,12 @@ public static class GamePlayScene
         {
             StationPlan s = plan.Rows[r];
             string name = "L" + plan.Number + "Row" + r;
+            // Every stop of every level its own people.
+            int people = plan.Number * 100 + r;
             SceneObject station = s.Kind switch
             {
-                StationKind.PickUp => GamePlayStations.PickUp(scene, content, name + "PickUp", s.At, indicator, plan.Number + r),
-                StationKind.DropOff => GamePlayStations.DropOff(scene, content, name + "DropOff", s.At, indicator, plan.Number + r),
+                StationKind.PickUp => GamePlayStations.PickUp(scene, content, name + "PickUp", s.At, indicator, people),
+                StationKind.DropOff => GamePlayStations.DropOff(scene, content, name + "DropOff", s.At, indicator, people),
                 _ => GamePlayStations.FuelStation(content, name + "Fuel", s.At, indicator),
             };
             // A row's station comes into force when the controller reaches the row.

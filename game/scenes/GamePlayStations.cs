@@ -28,8 +28,6 @@ public static class GamePlayStations
     /// <summary>Name given after a station's own to its shelter or forecourt beside it.</summary>
     public const string ShelterSuffix = "Shelter", ForecourtSuffix = "Forecourt";
 
-    private static readonly Color[] Shirts = { new(200, 60, 60), new(60, 150, 80), new(230, 170, 40), new(90, 90, 200), new(160, 90, 170), new(40, 160, 170) };
-
     /// <summary>
     /// Where every level's start, stations and fire stand, with the room their shelters, forecourts, waiting
     /// passengers and walking driver need: the city keeps its own buildings and furniture out of these.
@@ -72,12 +70,21 @@ public static class GamePlayStations
         stop.Child("StandPoint");
         Shelter(content, name, spot);
 
-        // Waiting on the pavement in front of the shelter, facing the road, clear of the walkers' way at its back.
+        // Waiting on the pavement in front of the shelter, facing the road, clear of the walkers' way at its back;
+        // each a little off the line and half turned their own way, as people stand.
         var passengers = new SceneObject[3];
         for (int i = 0; i < passengers.Length; i++)
         {
-            Vector3 at = spot.Lane + spot.Right * (4.0f + (i % 2) * 0.8f) + spot.Forward * (0.2f + i * 1.3f) + new Vector3(0f, 0.12f, 0f);
-            passengers[i] = Passenger(content, name + "Passenger" + i, at, spot.Heading + 90f, Shirts[(seed + i) % Shirts.Length], 1.7f);
+            float lean = Jitter(seed, i);
+            Vector3 at = spot.Lane + spot.Right * (4.0f + (i % 2) * 0.8f + lean * 0.3f) + spot.Forward * (0.2f + i * 1.3f - lean * 0.2f) + new Vector3(0f, 0.12f, 0f);
+            passengers[i] = Passenger(content, name + "Passenger" + i, at, spot.Heading + 90f + lean * 40f, FigureLook.FromSeed(seed * 8 + i), 1.7f);
+            int way = seed + i;
+            passengers[i].AddComponent<PassengerPose>(w =>
+            {
+                w.idleClip = FigureClips.Waiting[way % FigureClips.Waiting.Length];
+                w.phase = way * 2.3f;
+                w.pace = 0.9f + 0.1f * (way % 3);
+            });
         }
         stop.AddComponent<PickUpPassenger>(p => { p.passengers = passengers; p.fillImage = indicator; });
         return stop;
@@ -99,7 +106,7 @@ public static class GamePlayStations
         {
             SceneObject target = alighting.Child(name + "Target" + i);
             target.Transform.Position = door + spot.Right * 3.6f + spot.Forward * (-4f + i * 4f);
-            passengers[i] = Passenger(alighting, name + "Passenger" + i, door - spot.Forward * (i * 0.7f), spot.Heading + 90f, Shirts[(seed + i + 3) % Shirts.Length], 1.5f);
+            passengers[i] = Passenger(alighting, name + "Passenger" + i, door - spot.Forward * (i * 0.7f), spot.Heading + 90f, FigureLook.FromSeed(seed * 8 + 4 + i), 1.5f);
             passengers[i].GetComponent<PassengerTrigger>()!.target = target;
         }
         stop.AddComponent<DropPassenger>(d => { d.passengers = passengers; d.fillImage = indicator; });
@@ -185,12 +192,15 @@ public static class GamePlayStations
         view.AddComponent<Camera>(c => { c.Depth = StopViewDepth; c.FieldOfView = 55f; });
     }
 
-    private static SceneObject Passenger(SceneObject parent, string name, Vector3 world, float heading, Color shirt, float speed)
+    /// <summary>-0.5..0.5, the same for the same stop and person: how far one waiting passenger stands off the line.</summary>
+    private static float Jitter(int seed, int i) => (((seed * 7 + i * 13) % 11 + 11) % 11) / 10f - 0.5f;
+
+    private static SceneObject Passenger(SceneObject parent, string name, Vector3 world, float heading, FigureLook look, float speed)
     {
         SceneObject p = parent.Child(name);
         p.Transform.Position = world;
         p.Transform.Rotation = Rotations.Euler(0f, heading, 0f);
-        Figure.Build(p, shirt);
+        Figure.Build(p, look);
         p.AddComponent<PassengerTrigger>(t => t.speed = speed);
         return p;
     }

@@ -49,7 +49,15 @@ public sealed class ClipPlayer : Component
     /// Plays the clip of that name from its start; asking again for the clip already playing lets it run on.
     /// An unknown name is logged once and the figure stands.
     /// </summary>
-    public void Play(string clipName)
+    public void Play(string clipName) => Play(clipName, 0f);
+
+    /// <summary>
+    /// Plays the clip of that name from <paramref name="fromSeconds"/> into it (wrapped round a looping clip's length,
+    /// held to a one-off's), so figures playing the same clip need not move in step. Asking again for the clip already
+    /// playing lets it run on. Joints the clip does not move go back to their rest pose. An unknown name is logged once
+    /// and the figure stands.
+    /// </summary>
+    public void Play(string clipName, float fromSeconds)
     {
         if (current != null && current.Name == clipName) return;
         if (clipName == null || !clips.TryGetValue(clipName, out FigureClip? clip))
@@ -58,9 +66,12 @@ public sealed class ClipPlayer : Component
             Stop();
             return;
         }
+        // What the last clip turned and this one does not name would otherwise keep the last clip's pose.
+        foreach (KeyValuePair<Transform, Quaternion> j in rest) j.Key.LocalRotation = j.Value;
         current = clip;
         bound = Bind(clip);
-        ClipTime = 0f;
+        float t = fromSeconds > 0f ? fromSeconds : 0f;
+        ClipTime = clip.Loop ? t % clip.Seconds : t < clip.Seconds ? t : clip.Seconds;
         Pose();
     }
 
