@@ -13,5 +13,6 @@ public static class ShowcaseScenes
         scenes.Register("MediaTest", MediaTestScene.Build);
         scenes.Register("TestTrackTour", TestTrackTourScene.Build);
         scenes.Register("Textures", TexturesScene.Build);
+        scenes.Register("Effects", EffectsScene.Build);
     }
 }
