@@ -93,6 +93,7 @@ public static class BusBuilder
         driver.BodyHalfWidth = Width * 0.5f;
         driver.BodyFront = BusShape.Front;
         driver.BodyRear = shape.Rear;
+        driver.RightDoors = BusBody.Doors(shape);
         // The tail pipe under the back on the kerb side, blowing backwards and a little down and out.
         ParticleEmitter smoke = ParticleLooks.Exhaust(model, ExhaustAt(shape), new Vector3(8f, 200f, 0f), seed: (uint)bus.Name.Length * 31u + 4u);
         bus.AddComponent<VehicleExhaust>(e => e.Smoke = smoke);

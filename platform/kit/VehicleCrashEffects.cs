@@ -56,13 +56,17 @@ internal sealed class VehicleCrashEffects
     }
 
     /// <summary>Presses a dent into the panel nearest <paramref name="point"/> (world); the dent stays with the body.</summary>
-    public SceneObject Dent(Vector3 point, MeshRenderer[]? parts)
+    /// <param name="point">Where the hit was, world.</param>
+    /// <param name="parts">The painted body, whose colour the dent's patch darkens.</param>
+    /// <param name="rightDoors">Middles of the doors on the right side, metres along the body, or null.</param>
+    public SceneObject Dent(Vector3 point, MeshRenderer[]? parts, float[]? rightDoors = null)
     {
         dents ??= MakeDents();
         SceneObject dent = dents[nextDent];
         nextDent = (nextDent + 1) % dents.Length;
         Vector3 local = vehicle.Transform.InverseTransformPoint(point);
-        float y = Math.Clamp(local.Y, 0.55f, 1.3f);
+        // The panel between the skirt and the windows, whatever height the other thing met the body at.
+        float y = Math.Clamp(local.Y, 0.7f, 1.1f);
         float middle = (front + rear) * 0.5f, halfLength = (front - rear) * 0.5f;
         // A hit within a stride of either end is on that end (a corner counts as the end it leads with); else on a side.
         bool side = MathF.Abs(local.Z - middle) < halfLength - 0.6f;
@@ -71,7 +75,9 @@ internal sealed class VehicleCrashEffects
         if (side)
         {
             float x = MathF.Sign(local.X == 0f ? 1f : local.X);
-            at = new Vector3(x * (halfWidth + 0.015f), y, Math.Clamp(local.Z, rear + 0.6f, front - 0.6f));
+            float z = Math.Clamp(local.Z, rear + 0.6f, front - 0.6f);
+            if (x < 0f) z = OffDoors(z, rightDoors);
+            at = new Vector3(x * (halfWidth + 0.015f), y, z);
             facing = x > 0f ? 90f : 270f;
         }
         else
@@ -129,6 +135,16 @@ internal sealed class VehicleCrashEffects
             made[i] = d;
         }
         return made;
+    }
+
+    // Moved along the side to the nearer edge of any door it would lie on, clear of the frame.
+    private static float OffDoors(float z, float[]? doors)
+    {
+        if (doors == null) return z;
+        const float Half = 0.6f + 0.55f;
+        for (int i = 0; i < doors.Length; i++)
+            if (MathF.Abs(z - doors[i]) < Half) z = z < doors[i] ? doors[i] - Half : doors[i] + Half;
+        return z;
     }
 
     private static Color Shade(Color c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);

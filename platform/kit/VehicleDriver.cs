@@ -138,6 +138,9 @@ public class VehicleDriver : Component
     /// <summary>The body's tail, metres along the body (negative: behind the origin): dents on the back go here.</summary>
     public float BodyRear { get; set; } = -6f;
 
+    /// <summary>Middles of the doors on the right (-X) side, metres along the body: dents keep off them (a door is glass and folding leaves).</summary>
+    public float[]? RightDoors { get; set; }
+
     /// <summary>Camera shaken by crashes; the chase camera following this vehicle when not set.</summary>
     public ChaseCamera? ShakeCamera { get; set; }
 
@@ -402,7 +405,7 @@ public class VehicleDriver : Component
         effects.ShowDamage(DamageParts, Damage);
         Vector3 point = CrashPoint(c);
         LastSparks = effects.ThrowSparks(point, severity);
-        effects.Dent(point, DamageParts);
+        effects.Dent(point, DamageParts, RightDoors);
     }
 
     private ChaseCamera? FindChaseCamera()

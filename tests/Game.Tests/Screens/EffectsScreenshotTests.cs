@@ -61,6 +61,7 @@ public class EffectsScreenshotTests
             run.RunSeconds(0.06f);
             window.Shot("effects-03-crash-sparks");
             Assert.True(driver.SparkEmitter!.AliveCount > 0);
+            Assert.True(bus.FindChild("Dent0")!.ActiveSelf);
             // Off the wall again, seen from its dented side.
             run.RunSeconds(0.5f);
             Place(bus, new Vector3(30f, 0.2f, -73.5f), 90f);

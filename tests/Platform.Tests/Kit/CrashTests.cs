@@ -127,7 +127,7 @@ public class CrashTests
             Assert.True(dent.ActiveSelf);
             // On the nose, over the bumper, inside the body's width.
             Assert.InRange(dent.Transform.LocalPosition.Z, 6f, 6.05f);
-            Assert.InRange(dent.Transform.LocalPosition.Y, 0.55f, 1.3f);
+            Assert.InRange(dent.Transform.LocalPosition.Y, 0.7f, 1.1f);
             Assert.InRange(MathF.Abs(dent.Transform.LocalPosition.X), 0f, 1.275f);
 
             for (int i = 0; i < 6; i++)
