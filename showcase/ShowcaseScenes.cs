@@ -14,5 +14,6 @@ public static class ShowcaseScenes
         scenes.Register("TestTrackTour", TestTrackTourScene.Build);
         scenes.Register("Textures", TexturesScene.Build);
         scenes.Register("People", PeopleScene.Build);
+        scenes.Register("Effects", EffectsScene.Build);
     }
 }

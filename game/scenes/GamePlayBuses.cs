@@ -58,6 +58,8 @@ public static class GamePlayBuses
         bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
         CockpitBuilder.Build(bus, driver);
         bus.AddComponent<DashFuelFeed>();
+        ParticleEmitter dust = ParticleLooks.Dust(bus, seed: (uint)row.Number * 17u);
+        bus.AddComponent<BusWheelDust>(d => d.Dust = dust);
         bus.AddComponent<DestinationFeed>();
         bus.SetActive(false);
     }

@@ -5,7 +5,8 @@ using Platform.Render;
 /// The fifteen levels, in one table. The town's roads: an outer ring with centre lines at x = ±70 and
 /// z = ±70, and two cross streets along x = 0 and z = 0; headings 0 north, 90 east, 180 south, 270 west.
 /// Level 3 is the one where refuelling is an objective. Each level is played at a time of day; every
-/// time of day is played by some level, the later levels leaning to evening and night.
+/// time of day is played by some level, the later levels leaning to evening and night. Three levels are
+/// played in the rain, one each in the morning, the evening and the night.
 /// </summary>
 public static class GamePlayLevels
 {
@@ -27,7 +28,7 @@ public static class GamePlayLevels
             null, new Vector3(76.5f, 0f, 55f), TimeOfDay.Noon),
         new(4, 120, "Morning rush. Let's go!", At(-40f, 70f, 270f),
             new[] { Pick(-70f, 40f, 180f, "Turn right and pick up on the west road"), Drop(-70f, -35f, 180f) },
-            At(-30f, -70f, 90f), new Vector3(-60f, 0f, 76.5f), TimeOfDay.Morning),
+            At(-30f, -70f, 90f), new Vector3(-60f, 0f, 76.5f), TimeOfDay.Morning, Weather.Rain),
         new(5, 150, "Two stops to the centre today.", At(0f, -50f, 0f),
             new[] { Pick(0f, -25f, 0f, "Head up the middle street to the stop"), Drop(0f, 40f, 0f, "Carry on across the crossing") },
             At(30f, 70f, 270f), new Vector3(6.5f, 0f, 60f), TimeOfDay.Noon),
@@ -39,7 +40,7 @@ public static class GamePlayLevels
             At(0f, -40f, 180f), new Vector3(45f, 0f, 6.5f), TimeOfDay.Morning),
         new(8, 180, "A long loop round the town.", At(-70f, 40f, 180f),
             new[] { Pick(-70f, -30f, 180f), Drop(30f, -70f, 90f, "Turn right onto the south road") },
-            At(70f, 20f, 0f), new Vector3(-76.5f, 0f, -50f), TimeOfDay.Evening),
+            At(70f, 20f, 0f), new Vector3(-76.5f, 0f, -50f), TimeOfDay.Evening, Weather.Rain),
         new(9, 150, "Passengers are waiting in the west.", At(30f, -70f, 270f),
             new[] { Pick(-25f, -70f, 270f), Drop(-70f, 30f, 0f, "Turn left up the west road") },
             At(-40f, 70f, 90f), new Vector3(-30f, 0f, -76.5f), TimeOfDay.Noon),
@@ -54,7 +55,7 @@ public static class GamePlayLevels
             At(-70f, 40f, 0f), new Vector3(40f, 0f, -63.5f), TimeOfDay.Night),
         new(13, 210, "Across the town and back.", At(-70f, -40f, 0f),
             new[] { Pick(-70f, 30f, 0f), Drop(-30f, 0f, 90f, "Turn left at the top and come back down the middle street... then stop") },
-            At(70f, 40f, 180f), new Vector3(-63.5f, 0f, 10f), TimeOfDay.Night),
+            At(70f, 40f, 180f), new Vector3(-63.5f, 0f, 10f), TimeOfDay.Night, Weather.Rain),
         new(14, 240, "Nearly there, driver!", At(50f, 70f, 270f),
             new[] { Pick(25f, 70f, 270f), Drop(-40f, 70f, 270f), Drop(-70f, 20f, 180f, "Turn right and drop the last passengers") },
             At(0f, -30f, 0f), new Vector3(20f, 0f, 76.5f), TimeOfDay.Evening),

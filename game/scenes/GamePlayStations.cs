@@ -132,10 +132,16 @@ public static class GamePlayStations
         fire.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
         fire.AddComponent<MinimapMarker>(m => { m.Color = new Color(255, 110, 20); m.Size = 0.04f; });
         fire.Part("Barrel", Meshes.Cylinder, new Color(80, 80, 86), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
-        // The flames turn and tumble, so the hazard catches the eye.
-        SceneObject flames = fire.Child("Flames", new Vector3(0f, 1.7f, 0f)).With<RotatableObject>(r => { r.angleY = 220f; r.angleX = 35f; });
-        flames.Part("Outer", Meshes.Box, new Color(255, 120, 20), Vector3.Zero, new Vector3(1.3f, 1.4f, 1.3f));
-        flames.Part("Inner", Meshes.Box, new Color(255, 220, 60), new Vector3(0f, 0.4f, 0f), new Vector3(0.8f, 1.2f, 0.8f));
+        // Glowing embers at the barrel's mouth, under flames that show at every quality and smoke above them.
+        SceneObject embers = fire.Part("Embers", Meshes.Cylinder, new Color(255, 130, 30), new Vector3(0f, 1.21f, 0f), new Vector3(1.05f, 0.02f, 1.05f));
+        embers.GetComponent<MeshRenderer>()!.Glow = 1f;
+        uint seed = (uint)(int)(at.X * 7f + at.Z * 13f) | 1u;
+        ParticleLooks.Flames(fire, new Vector3(0f, 1.25f, 0f), 1.1f, seed);
+        ParticleLooks.FireSmoke(fire, new Vector3(0f, 2.6f, 0f), seed + 1u);
+        // Its light on the road and the bus nearby, day and night, wavering with the flames.
+        fire.Child("Glow", new Vector3(0f, 2f, 0f))
+            .With<PointLight>(l => { l.Color = new Color(255, 140, 50); l.Intensity = 2f; l.Range = 11f; l.NightOnly = false; l.BulbRadius = 0f; })
+            .With<LightFlicker>(f => { f.Amount = 0.3f; f.Offset = seed % 97u; });
         return fire;
     }
 

@@ -90,6 +90,13 @@ public static class BusBuilder
             beam.AddComponent<PointLight>(l => { l.Color = new Color(255, 244, 220); l.Intensity = 2.2f; l.Range = 30f; l.SpotAngle = 32f; l.BulbRadius = 0f; });
         }
         driver.CrashSound = sound;
+        driver.BodyHalfWidth = Width * 0.5f;
+        driver.BodyFront = BusShape.Front;
+        driver.BodyRear = shape.Rear;
+        driver.RightDoors = BusBody.Doors(shape);
+        // The tail pipe under the back on the kerb side, blowing backwards and a little down and out.
+        ParticleEmitter smoke = ParticleLooks.Exhaust(model, ExhaustAt(shape), new Vector3(8f, 200f, 0f), seed: (uint)bus.Name.Length * 31u + 4u);
+        bus.AddComponent<VehicleExhaust>(e => e.Smoke = smoke);
         bus.AddComponent<BusSignals>();
         SceneObject sounds = bus.CreateChild(SoundsName);
         bus.AddComponent<BusSounds>(s =>
@@ -107,6 +114,9 @@ public static class BusBuilder
         driver.DamageParts = new[] { Renderer(model, BodyName) };
         return driver;
     }
+
+    /// <summary>Where the tail pipe ends, metres in the bus's own axes: low at the back, on the right (-X).</summary>
+    public static Vector3 ExhaustAt(BusShape shape) => new(-0.75f, 0.38f, shape.Rear - 0.05f);
 
     private static readonly string[] WheelNames = { "WheelFrontLeft", "WheelFrontRight", "WheelRearLeft", "WheelRearRight" };
 

@@ -129,6 +129,18 @@ public class VehicleDriver : Component
     /// <summary>Body parts that darken as damage builds up.</summary>
     public MeshRenderer[]? DamageParts { get; set; }
 
+    /// <summary>Half the body's width, metres: where crashes dent its side panels.</summary>
+    public float BodyHalfWidth { get; set; } = 1.275f;
+
+    /// <summary>The body's nose, metres ahead of the object origin: dents on the front go here.</summary>
+    public float BodyFront { get; set; } = 6f;
+
+    /// <summary>The body's tail, metres along the body (negative: behind the origin): dents on the back go here.</summary>
+    public float BodyRear { get; set; } = -6f;
+
+    /// <summary>Middles of the doors on the right (-X) side, metres along the body: dents keep off them (a door is glass and folding leaves).</summary>
+    public float[]? RightDoors { get; set; }
+
     /// <summary>Camera shaken by crashes; the chase camera following this vehicle when not set.</summary>
     public ChaseCamera? ShakeCamera { get; set; }
 
@@ -154,6 +166,12 @@ public class VehicleDriver : Component
 
     /// <summary>Damage taken by crashes, 0 (new) .. 1.</summary>
     public float Damage { get; private set; }
+
+    /// <summary>Sparks the last crash threw (fewer at low quality, none at the lowest).</summary>
+    public int LastSparks { get; private set; }
+
+    /// <summary>The crash sparks' emitter, once a crash has made it; null before.</summary>
+    public ParticleEmitter? SparkEmitter => effects?.Sparks;
 
     /// <summary>Crashes so far (contacts at or above the minimum speed).</summary>
     public int CrashCount { get; private set; }
@@ -383,9 +401,11 @@ public class VehicleDriver : Component
         cam?.Shake(0.15f + 0.45f * severity, 0.35f + 0.3f * severity);
 
         Damage = MathF.Min(1f, Damage + 0.08f + 0.12f * severity);
-        effects ??= new VehicleCrashEffects(this);
+        effects ??= new VehicleCrashEffects(this, BodyHalfWidth, BodyFront, BodyRear);
         effects.ShowDamage(DamageParts, Damage);
-        effects.ThrowSparks(CrashPoint(c), severity);
+        Vector3 point = CrashPoint(c);
+        LastSparks = effects.ThrowSparks(point, severity);
+        effects.Dent(point, DamageParts, RightDoors);
     }
 
     private ChaseCamera? FindChaseCamera()

@@ -11,7 +11,7 @@ internal sealed class LitShader : IDisposable
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
     private readonly int lightDir, lightColor, ambient, groundAmbient, viewPos, fogRange, fogColor, tiling;
-    private readonly int lampCount, lampPos, lampColor, lampSpot, glow;
+    private readonly int lampCount, lampPos, lampColor, lampSpot, glow, wetness;
     private readonly Vector4[] lampPositions = new Vector4[LitShaderSource.MaxLamps];
     private readonly Vector4[] lampColors = new Vector4[LitShaderSource.MaxLamps];
     private readonly Vector4[] lampSpots = new Vector4[LitShaderSource.MaxLamps];
@@ -41,6 +41,7 @@ internal sealed class LitShader : IDisposable
         lampColor = Rl.GetShaderLocation(shader, "lampColor");
         lampSpot = Rl.GetShaderLocation(shader, "lampSpot");
         glow = Rl.GetShaderLocation(shader, "glow");
+        wetness = Rl.GetShaderLocation(shader, "wetness");
         viewPos = Rl.GetShaderLocation(shader, "viewPos");
         fogRange = Rl.GetShaderLocation(shader, "fogRange");
         fogColor = Rl.GetShaderLocation(shader, "fogColor");
@@ -80,6 +81,7 @@ internal sealed class LitShader : IDisposable
         Set(lightDir, dir);
         Set(lightColor, ToVector(light.LightColor));
         Set(ambient, ToVector(light.Ambient));
+        Rl.SetShaderValue(shader, wetness, Math.Clamp(light.Wetness, 0f, 1f), Raylib_cs.ShaderUniformDataType.Float);
         Set(viewPos, eye);
         Set(fogColor, ToVector(light.FogColor));
         // Fog always closes in by the draw distance so that nothing pops out of nowhere.

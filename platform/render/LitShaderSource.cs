@@ -122,6 +122,7 @@ uniform vec3 fogColor;
 uniform sampler2D texture0;
 uniform vec3 tiling;        // tile side in atlas units (0: untextured), atlas side in texels, deepest mip level
 uniform vec4 glow;          // lit windows' colour times their glow, then the draw's own glow (lamps) 0..1
+uniform float wetness;      // 0 dry .. 1 soaked
 out vec4 finalColor;
 " + Lighting + @"
 vec4 tileColor()
@@ -150,6 +151,18 @@ void main()
     vec3 surface = fragColor.rgb * tile.rgb;
     // Texels below full alpha are lit windows; a glowing draw (a lamp) shines by itself.
     vec3 lit = surface * mix(light, vec3(1.0), glow.w) + glow.rgb * clamp((1.0 - tile.a) * 1.335, 0.0, 1.0);
+#if !PER_VERTEX
+    if (wetness > 0.0)
+    {
+        // Wet ground darkens, mirrors the sky at a glancing look and glints where the sun reflects.
+        vec3 n = normalize(fragNormal);
+        float wet = wetness * clamp(n.y, 0.0, 1.0);
+        vec3 v = normalize(viewPos - fragPos);
+        float glance = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+        float glint = pow(max(dot(reflect(lightDir, n), v), 0.0), 60.0);
+        lit = lit * (1.0 - 0.4 * wet) + (fogColor * 0.55 * glance + lightColor * 0.6 * glint) * wet;
+    }
+#endif
     finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
 }
 ";

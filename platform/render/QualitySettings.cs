@@ -35,6 +35,15 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// <summary>Whether a scene's sky dome is drawn; at level 0 its horizon colour fills the background instead.</summary>
     public bool Sky => Level >= 1;
 
+    /// <summary>
+    /// Share of each particle emitter's pool in use, 0..1: none of the cosmetic ones at level 0, half at level 1,
+    /// all of it from level 2, the budget the effects are made for (<see cref="ParticleEmitter.Cosmetic"/>).
+    /// </summary>
+    public float ParticleShare => Level switch { 0 => 0f, 1 => 0.5f, _ => 1f };
+
+    /// <summary>Whether falling rain is drawn round the camera; below level 2 a wet level shows only its wet roads.</summary>
+    public bool Raindrops => Level >= 2;
+
     /// <summary>The settings of a level; levels outside 0..5 are clamped.</summary>
     public static QualitySettings For(int level)
         => Levels[level < 0 ? 0 : level >= Levels.Length ? Levels.Length - 1 : level];

@@ -29,6 +29,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LitShader smoothCopies;
     private readonly LitShader perVertexCopies;
     private readonly SkyDome sky;
+    private readonly ParticleDrawer particles;
     private readonly PointLight[] lamps = new PointLight[LitShaderSource.MaxLamps];
     private Matrix4x4[] copies = new Matrix4x4[64];
     private bool warnedTooBig;
@@ -42,6 +43,7 @@ internal sealed class SceneDrawer : IDisposable
         smoothCopies = new LitShader(perVertex: false, instanced: true, log);
         perVertexCopies = new LitShader(perVertex: true, instanced: true, log);
         sky = new SkyDome(log);
+        particles = new ParticleDrawer(world.Engine.System<ParticleWorld>(), log);
         world.Drawer = this;
     }
 
@@ -123,6 +125,8 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
         }
         calls += DrawBulbs(copyShader, light, view.Position, drawDistance);
+        // Particles last: see-through, and writing no depth, over everything solid.
+        if (!view.IsOrthographic) calls += particles.Draw(view, light, fog, drawDistance);
         Rl.EndMode3D();
         ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
@@ -346,6 +350,7 @@ internal sealed class SceneDrawer : IDisposable
         uploadedAtlases.Clear();
         smooth.Dispose();
         sky.Dispose();
+        particles.Dispose();
         perVertex.Dispose();
         smoothCopies.Dispose();
         perVertexCopies.Dispose();

@@ -66,6 +66,9 @@ public sealed class SceneLighting : Component
     /// <summary>How brightly lit windows glow, 0 (dark) .. 1 (night): facade texels painted as lit glass (<see cref="TilePainter.LitWindow"/>).</summary>
     public float WindowGlow { get; set; }
 
+    /// <summary>0 (dry) .. 1 (soaked): surfaces facing up darken and catch the sky and the sun's glint, as wet roads do (per-pixel lighting only).</summary>
+    public float Wetness { get; set; }
+
     /// <summary>The time of day last applied, or null for light set by hand.</summary>
     public TimeOfDay? AppliedTime { get; private set; }
 

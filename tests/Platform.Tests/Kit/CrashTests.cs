@@ -1,9 +1,11 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
 using Platform.Kit;
 using Platform.Physics;
+using Platform.Render;
 using Xunit;
 
 namespace Platform.Tests.Kit;
@@ -79,17 +81,67 @@ public class CrashTests
         bus.Body!.Velocity = bus.Transform.Forward * 9f;
         Assert.True(run.RunUntil(() => bus.Crashes.Count > 0, 2f));
         Assert.True(cam.ShakeStrength > 0f);
-        SceneObject sparks = run.Find("Bus sparks");
-        Assert.Contains(true, Active(sparks));
+        ParticleEmitter sparks = bus.SparkEmitter!;
+        Assert.True(sparks.AliveCount > 0);
+        Assert.Equal(bus.LastSparks, sparks.AliveCount);
         run.RunSeconds(1.5f);
         Assert.Equal(0f, cam.ShakeStrength);
-        Assert.DoesNotContain(true, Active(sparks));
+        Assert.Equal(0, sparks.AliveCount);
     }
 
-    private static List<bool> Active(SceneObject pool)
+    [Theory]
+    [InlineData(0f, 8)]
+    [InlineData(0.5f, 40)]
+    [InlineData(1f, 72)]
+    [InlineData(3f, 72)]
+    public void AHarderHitThrowsMoreSparks(float severity, int sparks) => Assert.Equal(sparks, VehicleCrashEffects.SparkCount(severity));
+
+    [Fact]
+    public void TheFasterTheCrashTheMoreSparksFlyFromTheContact()
     {
-        var on = new List<bool>();
-        for (int i = 0; i < pool.ChildCount; i++) on.Add(pool.GetChild(i).ActiveSelf);
-        return on;
+        int Sparks(float speed)
+        {
+            using HeadlessRunner run = BusBeforeAWall(out RecordingBus bus, out _);
+            KitFixtures.Settle(run);
+            bus.Body!.Velocity = bus.Transform.Forward * speed;
+            Assert.True(run.RunUntil(() => bus.Crashes.Count > 0, 2f));
+            ParticleEmitter sparks = bus.SparkEmitter!;
+            // Thrown at the wall the nose met, 10 m ahead.
+            foreach (Particle p in sparks.Particles) Assert.InRange(p.Position.Z, 7f, 12f);
+            return bus.LastSparks;
+        }
+
+        Assert.True(Sparks(14f) > Sparks(7f) + 10);
+    }
+
+    [Fact]
+    public void ACrashDentsThePanelItHitAndOnlyTheLastFewDentsStay()
+    {
+        HeadlessRunner run = BusBeforeAWall(out RecordingBus bus, out _);
+        using (run)
+        {
+            KitFixtures.Settle(run);
+            bus.Body!.Velocity = bus.Transform.Forward * 9f;
+            Assert.True(run.RunUntil(() => bus.Crashes.Count > 0, 2f));
+            SceneObject dent = bus.Owner.FindChild("Dent0")!;
+            Assert.True(dent.ActiveSelf);
+            // On the nose, over the bumper, inside the body's width.
+            Assert.InRange(dent.Transform.LocalPosition.Z, 6f, 6.05f);
+            Assert.InRange(dent.Transform.LocalPosition.Y, 0.7f, 1.1f);
+            Assert.InRange(MathF.Abs(dent.Transform.LocalPosition.X), 0f, 1.275f);
+
+            for (int i = 0; i < 6; i++)
+            {
+                run.RunSeconds(0.5f);
+                bus.Transform.Position = new Vector3(0f, 0.3f, 0f);
+                bus.Body!.Velocity = bus.Transform.Forward * 9f;
+                int before = bus.Crashes.Count;
+                Assert.True(run.RunUntil(() => bus.Crashes.Count > before, 2f));
+            }
+            int dents = 0;
+            for (int i = 0; i < bus.Owner.ChildCount; i++)
+                if (bus.Owner.GetChild(i).Name.StartsWith("Dent", System.StringComparison.Ordinal)) dents++;
+            Assert.Equal(VehicleCrashEffects.MaxDents, dents);
+        }
     }
 }
