@@ -28,7 +28,10 @@ public class SweptPathGuide : Component
     /// <summary>Width of a line on the road, metres.</summary>
     public const float LineWidth = 0.26f;
 
-    private const int Points = 25, Lines = 3;
+    /// <summary>Points along each line: enough that a full-lock arc reads as a curve.</summary>
+    public const int PointsPerLine = 25;
+
+    private const int Points = PointsPerLine, Lines = 3;
     private const float Lift = 0.05f, FadeSeconds = 0.25f, MaxAlpha = 235f;
 
     private static readonly Color RearTrack = new(80, 220, 255);
@@ -44,7 +47,7 @@ public class SweptPathGuide : Component
     /// <summary>Whether the lines are on the road now (fading in, shown or fading out).</summary>
     public bool IsShowing => paint != null && paint.Enabled;
 
-    /// <summary>The strip the lines are drawn with: three lines of <see cref="Points"/> pairs of vertices, in this object's axes.</summary>
+    /// <summary>The strip the lines are drawn with: three lines of <see cref="PointsPerLine"/> pairs of vertices, in this object's axes.</summary>
     public Mesh? Strip => strip;
 
     /// <summary>Whether the guide shows on level <paramref name="level"/> under <paramref name="mode"/>.</summary>

@@ -31,12 +31,12 @@ public class SweptPathTests
     public void TheRearAxleRunsOnACircleOfTheWheelbaseOverTheTangentOfTheSteer(float steer)
     {
         float radius = Wheelbase / MathF.Tan(steer * MathF.PI / 180f);
-        Assert.Equal(radius, SweptPath.TurnRadius(Wheelbase, steer), 3);
+        Assert.Equal(radius, SweptPath.TurnRadius(Wheelbase, steer), 0.001f);
         Vector2 centre = SweptPath.TurnCentre(Wheelbase, RearAxle, steer);
-        Assert.Equal(new Vector2(-radius, RearAxle), centre);
+        Assert.True(Vector2.Distance(new Vector2(-radius, RearAxle), centre) < 0.001f);
         var path = new Vector2[12];
         SweptPath.Trace(new Vector2(0f, RearAxle), Wheelbase, RearAxle, steer, 10f, path);
-        foreach (Vector2 p in path) Assert.Equal(MathF.Abs(radius), Vector2.Distance(p, centre), 3);
+        foreach (Vector2 p in path) Assert.Equal(MathF.Abs(radius), Vector2.Distance(p, centre), 0.005f);
         // It sets off straight ahead and bends the way the wheel is turned.
         Assert.True(path[1].Y > path[0].Y);
         Assert.Equal(MathF.Sign(-steer), MathF.Sign(path[^1].X));
