@@ -45,8 +45,10 @@ public static class PlayerSettings
     {
         SweptPathMode.On => "On",
         SweptPathMode.Off => "Off",
-        _ => "Early levels",
+        _ => AutoName,
     };
+
+    private static readonly string AutoName = "Auto (levels 1-" + global::SweptPathGuide.LastEarlyLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
 
     /// <summary>Sets the mix to the saved volumes.</summary>
     public static void ApplySound(Engine engine)
