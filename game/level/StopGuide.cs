@@ -152,9 +152,9 @@ public class StopGuide : Component
             return;
         }
         float wave = 0.5f + 0.5f * MathF.Sin((float)(Time.Time * PulsePerSecond * 2.0 * Math.PI));
-        byte level = (byte)(150f + 105f * wave);
+        byte level = (byte)(100f + 155f * wave);
         kerbPaint.Color = new Color(level, level, level);
-        kerbPaint.Glow = 0.25f + 0.6f * wave;
+        kerbPaint.Glow = 0.1f + 0.9f * wave;
     }
 
     private void Unlight()

@@ -19,6 +19,9 @@ public class DrivingAidsScreenshotTests
         run.RunSeconds(5f);
         Assert.True(guide.IsShowing);
         window.Shot("aids-01-stop-approach");
+        // Half a beat on, the kerb box at the other end of its pulse.
+        run.RunSeconds(0.36f);
+        window.Shot("aids-01-stop-approach-half-beat");
 
         DrivingAids.PlaceBus(run, stop, -0.4f, 0.6f);
         run.RunSeconds(0.6f);
