@@ -20,8 +20,14 @@ public static class PlayerSettings
 
     public static readonly SettingChoice FieldOfView = new(SettingsKeys.FieldOfView, "Field of view", 40, 90, 5, SettingsKeys.FieldOfViewDefault, v => v + "°");
 
+    public static readonly SettingChoice SweptPathGuide = new(SettingsKeys.SweptPathGuide, "Swept path guide", (int)SweptPathMode.Auto, (int)SweptPathMode.Off, 1,
+        SettingsKeys.SweptPathGuideDefault, SweptPathModeName)
+    {
+        IsLevel = false,
+    };
+
     public static readonly SettingChoice[] Sound = { MasterVolume, EngineVolume, EffectsVolume, MusicVolume };
-    public static readonly SettingChoice[] View = { DefaultView, FieldOfView };
+    public static readonly SettingChoice[] View = { DefaultView, FieldOfView, SweptPathGuide };
 
     /// <summary>The screen's sections in tab order, each with its rows.</summary>
     public static readonly (string Name, SettingChoice[] Rows)[] Sections = { ("Sound", Sound), ("View", View) };
@@ -33,6 +39,16 @@ public static class PlayerSettings
         CameraView.Orbit => "Orbit",
         _ => "Chase",
     };
+
+    /// <summary>The guide's setting as the settings screen shows it; the game's own choice says where it applies.</summary>
+    public static string SweptPathModeName(int mode) => (SweptPathMode)mode switch
+    {
+        SweptPathMode.On => "On",
+        SweptPathMode.Off => "Off",
+        _ => AutoName,
+    };
+
+    private static readonly string AutoName = "Auto (levels 1-" + global::SweptPathGuide.LastEarlyLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
 
     /// <summary>Sets the mix to the saved volumes.</summary>
     public static void ApplySound(Engine engine)
@@ -82,7 +98,7 @@ public static class PlayerSettings
     {
         if (changed.Key == SettingsKeys.FieldOfView) engine.Scenes.FindFirst<BusChaseCamera>()?.UseSavedFieldOfView();
         else if (System.Array.IndexOf(Sound, changed) >= 0) ApplySound(engine);
-        // The default view is taken up at the bus's next hand-over.
+        // The default view is taken up at the bus's next hand-over; the swept-path guide reads its setting as it draws.
     }
 
     private static float Level(Engine engine, SettingChoice volume) => volume.Read(engine.Settings) / 100f;

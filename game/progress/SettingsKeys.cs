@@ -25,6 +25,8 @@ public static class SettingsKeys
     public const string MusicVolume = "MusicVolume";
     /// <summary>The driving view's vertical field of view, degrees.</summary>
     public const string FieldOfView = "FieldOfView";
+    /// <summary>When the swept-path guide shows, a <see cref="SweptPathMode"/>.</summary>
+    public const string SweptPathGuide = "SweptPathGuide";
 
     // The mix the game was tuned with: everything full, engines a little under, music under the clicks.
     public const int MasterVolumeDefault = 100;
@@ -32,4 +34,5 @@ public static class SettingsKeys
     public const int EffectsVolumeDefault = 100;
     public const int MusicVolumeDefault = 60;
     public const int FieldOfViewDefault = 55;
+    public const int SweptPathGuideDefault = (int)SweptPathMode.Auto;
 }

@@ -57,6 +57,8 @@ public static class GamePlayBuses
         row.Driving.ApplyTo(driver);
         bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
         CockpitBuilder.Build(bus, driver);
+        // After the model: the bus's own child layout keeps its indices.
+        bus.Child("SweptPath").With<SweptPathGuide>();
         bus.AddComponent<DashFuelFeed>();
         ParticleEmitter dust = ParticleLooks.Dust(bus, seed: (uint)row.Number * 17u);
         bus.AddComponent<BusWheelDust>(d => d.Dust = dust);

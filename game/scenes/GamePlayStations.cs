@@ -162,9 +162,17 @@ public static class GamePlayStations
             c.Center = new Vector3(FurnitureStops.BoxMiddle, VolumeHeight * 0.5f, 0f);
         });
 
-    /// <summary>The kerb box painted on the road, shown while the station is in force.</summary>
-    // Not merged with the scenery: it comes and goes with its station, and re-merging a square in play costs megabytes.
-    private static void KerbBox(SceneObject station, bool fuel) => Draw(station.Child(KerbBoxName), FurnitureStops.KerbBox(fuel));
+    /// <summary>
+    /// The kerb box painted on the road, shown while the station is in force. Drawn on its own rather than merged
+    /// with the street, so the stop guide can make it glow: only the stations in force are out at a time.
+    /// </summary>
+    private static void KerbBox(SceneObject station, bool fuel)
+    {
+        Mesh[] meshes = FurnitureStops.KerbBox(fuel);
+        SceneObject box = station.Child(KerbBoxName);
+        if (meshes.Length == 1) box.Painted(meshes[0], Color.White);
+        else for (int i = 0; i < meshes.Length; i++) box.Child("Look" + i).Painted(meshes[i], Color.White);
+    }
 
     /// <summary>The shelter behind the pavement beside a stop, named after the street, solid where the bus could hit it.</summary>
     private static void Shelter(SceneObject content, string stopName, RoadSpot spot)

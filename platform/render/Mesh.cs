@@ -8,6 +8,8 @@ namespace Platform.Render;
 /// <summary>
 /// Triangle geometry made in code, shared between objects. Uploaded to the screen on first draw;
 /// headless runs never upload it. Treat the arrays as fixed once the mesh is made: the upload is kept.
+/// A mesh that must change (a guide line drawn on the road each frame) rewrites its positions, normals or
+/// colours in place and calls <see cref="MarkChanged"/>; its indices and lengths stay as made.
 /// </summary>
 public sealed class Mesh
 {
@@ -95,10 +97,24 @@ public sealed class Mesh
     public bool IsTextured => TileUvs != null;
 
     /// <summary>Centre of a sphere holding every position (own space, metres), for culling.</summary>
-    public Vector3 BoundsCentre { get; }
+    public Vector3 BoundsCentre { get; private set; }
 
     /// <summary>Radius of that sphere in metres.</summary>
-    public float BoundsRadius { get; }
+    public float BoundsRadius { get; private set; }
+
+    /// <summary>How many times <see cref="MarkChanged"/> was called; the screen sends the arrays again when its upload is older.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// The positions, normals or colours were rewritten in place: the bounds are refitted now, and the screen sends
+    /// the new values before the mesh is next drawn. Allocates nothing. Only for meshes of moving renderers: merged
+    /// static scenery keeps the copy it was merged from.
+    /// </summary>
+    public void MarkChanged()
+    {
+        (BoundsCentre, BoundsRadius) = Enclose(Positions);
+        Version++;
+    }
 
     private static int made;
 

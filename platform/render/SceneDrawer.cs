@@ -264,6 +264,7 @@ internal sealed class SceneDrawer : IDisposable
         Mesh mesh = drawn.Uploaded;
         if (mesh.GpuHandle is GpuMesh g)
         {
+            if (g.Version != mesh.Version) Refresh(g, mesh);
             gpu = g.Mesh;
             return true;
         }
@@ -275,7 +276,7 @@ internal sealed class SceneDrawer : IDisposable
             return false;
         }
         gpu = Upload(mesh);
-        mesh.GpuHandle = new GpuMesh(gpu);
+        mesh.GpuHandle = new GpuMesh(gpu) { Version = mesh.Version };
         uploaded.Add(mesh);
         return true;
     }
@@ -302,7 +303,8 @@ internal sealed class SceneDrawer : IDisposable
             m.AllocColors();
             mesh.Colors.AsSpan().CopyTo(m.ColorsAs<Color>());
         }
-        Rl.UploadMesh(ref m, false);
+        // A mesh already changed once will change again: the driver may keep it where rewriting is cheap.
+        Rl.UploadMesh(ref m, mesh.Version > 0);
         return m;
     }
 
@@ -316,6 +318,16 @@ internal sealed class SceneDrawer : IDisposable
         List<TextureAtlas> atlases = world.UpcomingAtlases;
         for (int i = 0; i < atlases.Count; i++) Sampling(atlases[i]);
         atlases.Clear();
+    }
+
+    // Sends the rewritten arrays of a changing mesh into its buffers; the lengths and the indices are as uploaded.
+    private static void Refresh(GpuMesh g, Mesh mesh)
+    {
+        RlMesh m = g.Mesh;
+        Rl.UpdateMeshBuffer(m, RlMesh.VboIdIndexVertices, (ReadOnlySpan<Vector3>)mesh.Positions, 0);
+        Rl.UpdateMeshBuffer(m, RlMesh.VboIdIndexNormals, (ReadOnlySpan<Vector3>)mesh.Normals, 0);
+        if (mesh.Colors != null) Rl.UpdateMeshBuffer(m, RlMesh.VboIdIndexColors, (ReadOnlySpan<Color>)mesh.Colors, 0);
+        g.Version = mesh.Version;
     }
 
     private void FreeRetired()
@@ -362,6 +374,9 @@ internal sealed class SceneDrawer : IDisposable
         public GpuMesh(RlMesh mesh) { Mesh = mesh; }
 
         public RlMesh Mesh { get; }
+
+        /// <summary>The mesh's version last sent.</summary>
+        public int Version { get; set; }
     }
 
     private sealed class GpuTexture

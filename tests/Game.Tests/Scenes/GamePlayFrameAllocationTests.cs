@@ -188,4 +188,38 @@ public class GamePlayFrameAllocationTests
             PictureWindow.Run(320, 180, renderer.Dispose);
         }
     }
+
+    [Fact]
+    public void CreepingRoundATurnAndStandingAtTheStopWithTheGuidesUpAllocateNothing()
+    {
+        using HeadlessRunner run = DrivingAids.Driving();
+        GameManager gm = run.Get<GameManager>();
+        SceneObject stop = run.Find("L1Row0PickUp");
+        StopGuide stopGuide = run.Get<StopGuide>();
+        SweptPathGuide pathGuide = gm.player.FindChild("SweptPath")!.GetComponent<SweptPathGuide>()!;
+        VehicleDriver driver = gm.player.GetComponent<VehicleDriver>()!;
+
+        // Short of the stop, creeping with the wheel hard over: the gauge, the glowing box and the lines all change every frame.
+        DrivingAids.PlaceBus(run, stop, 0.5f, -30f);
+        run.Hold(Key.D).RunSeconds(0.5f);
+        run.Hold(Key.W).RunSeconds(0.3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.RunSeconds(1f);
+        long creeping = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pathGuide.IsShowing && stopGuide.IsShowing);
+        Assert.InRange(driver.SpeedKmh, 0.5f, SweptPathGuide.MaxKmh);
+
+        // Standing inside the box while the stop's wait runs, short of its boarding.
+        run.ReleaseAll();
+        DrivingAids.PlaceBus(run, stop, 0f, 0.3f);
+        run.RunSeconds(0.5f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        run.RunSeconds(1.5f);
+        long standing = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(stopGuide.Alignment.Inside);
+        Assert.True(stop.GetComponent<PickUpPassenger>()!.startFill);
+
+        Assert.Equal(0, creeping);
+        Assert.Equal(0, standing);
+    }
 }
