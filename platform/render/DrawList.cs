@@ -19,6 +19,15 @@ internal sealed class DrawList
 
     public int Count => Scenery.Count + WideScenery.Count + Solid.Count + SeeThrough.Count;
 
+    /// <summary>Makes room for <paramref name="meshes"/> merged meshes and <paramref name="renderers"/> moving ones in each list.</summary>
+    public void Reserve(int meshes, int renderers)
+    {
+        if (Scenery.Capacity < meshes) Scenery.Capacity = meshes;
+        if (WideScenery.Capacity < meshes) WideScenery.Capacity = meshes;
+        if (Solid.Capacity < renderers) Solid.Capacity = renderers;
+        if (SeeThrough.Capacity < renderers) SeeThrough.Capacity = renderers;
+    }
+
     public void Clear()
     {
         Scenery.Clear();

@@ -55,7 +55,11 @@ internal sealed class GameWindow
         // The faces rasterize, and the first scene is rehearsed, on workers while the window opens (which takes
         // most of the start): the first frame then only uploads the glyphs and builds a scene whose code is compiled.
         UiFonts.StartEarly();
-        Task rehearsal = Task.Run(() => Rehearse(options.Scene));
+        Task rehearsal = Task.Run(() =>
+        {
+            NativeCalls.BindAll();
+            Rehearse(options.Scene);
+        });
         bool opened = OpenWindow(engine.Display);
         rehearsal.Wait();
         if (!opened) return 1;

@@ -45,6 +45,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Merged meshes replaced since the window last looked; it frees their uploads.</summary>
     internal readonly List<Mesh> Retired = new();
 
+    // Merged meshes in all the squares, as of the last merge.
+    private int chunkTotal;
+
     /// <summary>Meshes the screen should upload before it next draws: those of a scene just loaded, and new merged squares.</summary>
     internal readonly List<Mesh> Upcoming = new();
 
@@ -233,6 +236,8 @@ public sealed class RenderWorld : EngineSystem
             }
         }
         dirtyCells.Clear();
+        chunkTotal = 0;
+        for (int c = 0; c < cells.Count; c++) chunkTotal += cells[c].Chunks.Count;
     }
 
     /// <summary>Adds every merged scenery mesh to <paramref name="into"/> (benches draw them another way to compare).</summary>
@@ -250,6 +255,8 @@ public sealed class RenderWorld : EngineSystem
     {
         into.Clear();
         MergeChangedScenery();
+        // Room for all of it, so a view that sees more than any before does not grow the lists in play.
+        into.Reserve(chunkTotal, moving.Capacity);
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         var frustum = new Frustum(view.ViewMatrix * view.Projection(aspect, far));
         for (int c = 0; c < cells.Count; c++)

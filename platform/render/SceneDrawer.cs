@@ -212,8 +212,6 @@ internal sealed class SceneDrawer : IDisposable
         if (atlas.GpuHandle is not GpuTexture g)
         {
             g = new GpuTexture(UploadTexture(atlas, Filter), atlas.Version);
-            // Once now, so the first repaint in play does not bind the library's update call (its first call allocates).
-            UpdateTexture(g.Texture, atlas.Pixels);
             atlas.GpuHandle = g;
             uploadedAtlases.Add(atlas);
         }

@@ -23,6 +23,7 @@ public sealed class ScreenRenderer : IDisposable
     public ScreenRenderer(Engine engine)
     {
         this.engine = engine;
+        NativeCalls.BindAll();
         world = engine.System<RenderWorld>();
         drawer = new SceneDrawer(world, engine.Log);
         ApplyQuality();
