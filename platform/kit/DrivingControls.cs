@@ -10,7 +10,8 @@ namespace Platform.Kit;
 /// left stick and the south button), the arrows, and its
 /// on-screen buttons, mixes them and feeds <see cref="Vehicle"/> every frame. Keys and on-screen buttons wind the
 /// steering in and out at rates that fall with speed, and the stick steers through a dead zone and a curve
-/// (<see cref="SteeringFeel"/>, at the player's <see cref="SteeringSettings"/>). When it goes inactive or is
+/// (<see cref="SteeringFeel"/>, at the player's <see cref="SteeringSettings"/>). A vehicle with <see cref="BusSignals"/>
+/// also gets the indicator stalk (Q, E) and the horn (H). When it goes inactive or is
 /// disabled it lets go (zero input), so nothing moves the vehicle while a game keeps it off.
 /// <see cref="OnScreenControls{TInput}.Panel"/> (the on-screen buttons) shows only in the kit's mobile input mode.
 /// </summary>
@@ -35,6 +36,8 @@ public sealed class DrivingControls : OnScreenControls<DriveInput>
     public Button? HandbrakeButton { get; set; }
 
     private float keySteer, stickSteer;
+    private BusSignals? signals;
+    private VehicleDriver? signalsOf;
 
     protected override DriveInput Read()
     {
@@ -61,6 +64,7 @@ public sealed class DrivingControls : OnScreenControls<DriveInput>
             DriveInput.DeadZone(map.PadAmount(i, ControlAction.Brake), SteeringFeel.StickDeadZone),
             stickSteer, map.PadAmount(i, ControlAction.Handbrake) > ControlMap.HeldAt ? 1f : 0f);
         DriveInput pedals = DriveInput.Mix(DriveInput.Mix(keys, buttons), pad);
+        Signal(i, map);
         return new DriveInput(pedals.Throttle, pedals.Brake, keySteer + stickSteer, pedals.Handbrake);
     }
 
@@ -68,6 +72,24 @@ public sealed class DrivingControls : OnScreenControls<DriveInput>
     {
         keySteer = 0f;
         stickSteer = 0f;
+        if (signals != null) signals.HornHeld = false;
+    }
+
+    // The indicator stalk and the horn, for a vehicle that has them; a paused game takes no flick.
+    private void Signal(Input i, ControlMap map)
+    {
+        if (Vehicle != signalsOf)
+        {
+            if (signals != null) signals.HornHeld = false;
+            signalsOf = Vehicle;
+            signals = Vehicle?.GetComponent<BusSignals>();
+        }
+        if (signals == null) return;
+        bool running = Time.TimeScale > 0f;
+        signals.HornHeld = running && map.IsHeld(i, ControlAction.Horn);
+        if (!running) return;
+        if (map.WasPressed(i, ControlAction.IndicatorLeft)) signals.ToggleIndicator(-1);
+        if (map.WasPressed(i, ControlAction.IndicatorRight)) signals.ToggleIndicator(1);
     }
 
     protected override void HandOn(DriveInput input) => Vehicle?.SetInput(input);
