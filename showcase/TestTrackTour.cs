@@ -112,7 +112,8 @@ public sealed class TestTrackTour : Component
         float want = MathF.Atan2(to.X, to.Y) * Rotations.Rad2Deg;
         float have = ChaseMath.Heading(Bus.Transform.Forward);
         float error = Rotations.Wrap180(want - have); // positive: the point is to the left
-        float steer = Math.Clamp(-error / 20f, -1f, 1f);
+        // Aim the front wheels a share of the heading error, whatever lock the speed allows.
+        float steer = Math.Clamp(-error * 0.8f / Bus.SteerLock(Bus.ForwardSpeed), -1f, 1f);
         // The short legs of the loop are the corners; slow for them and when the nose is far off the line.
         bool cornering = MathF.Abs(error) > 20f || next % 2 == 1 || to.Length() < 20f;
         float speed = cornering ? CornerKmh : StraightKmh;

@@ -19,6 +19,9 @@ public static class ControlNames
         ControlAction.WalkRight => "Walk right",
         ControlAction.CycleView => "Next view",
         ControlAction.LookBack => "Look back",
+        ControlAction.IndicatorLeft => "Indicate left",
+        ControlAction.IndicatorRight => "Indicate right",
+        ControlAction.Horn => "Horn",
         _ => "Pause (and Esc)",
     };
 
@@ -44,6 +47,8 @@ public static class ControlNames
         PadInput.StickRight => "Stick right",
         PadInput.StickUp => "Stick up",
         PadInput.StickDown => "Stick down",
+        PadInput.Back => "Back",
+        PadInput.Start => "Start",
         _ => p.ToString(),
     };
 }

@@ -4,7 +4,8 @@ using Platform.Kit;
 
 /// <summary>
 /// The settings the settings screen offers, section by section, and how the saved ones take effect: the sound
-/// mix when a screen is created, the driving view's field of view when the bus camera takes up the bus.
+/// mix, the steering and the units when a screen is created (and at once when changed), the driving view's field
+/// of view when the bus camera takes up the bus.
 /// </summary>
 public static class PlayerSettings
 {
@@ -26,11 +27,24 @@ public static class PlayerSettings
         IsLevel = false,
     };
 
+    public static readonly SettingChoice SteerSensitivity = new(SettingsKeys.SteerSensitivity, "Steering sensitivity", 50, 150, 10, SettingsKeys.SteerSensitivityDefault, v => v + " %");
+
+    public static readonly SettingChoice SteerCentring = new(SettingsKeys.SteerCentring, "Return to centre", 50, 150, 10, SettingsKeys.SteerCentringDefault, v => v + " %");
+
+    public static readonly SettingChoice Units = new(SettingsKeys.Units, "Units", (int)SpeedUnit.Metric, (int)SpeedUnit.Imperial, 1, (int)SpeedUnit.Metric, UnitName)
+    {
+        IsLevel = false,
+    };
+
     public static readonly SettingChoice[] Sound = { MasterVolume, EngineVolume, EffectsVolume, MusicVolume };
     public static readonly SettingChoice[] View = { DefaultView, FieldOfView, SweptPathGuide };
+    public static readonly SettingChoice[] Driving = { SteerSensitivity, SteerCentring, Units };
 
     /// <summary>The screen's sections in tab order, each with its rows.</summary>
-    public static readonly (string Name, SettingChoice[] Rows)[] Sections = { ("Sound", Sound), ("View", View) };
+    public static readonly (string Name, SettingChoice[] Rows)[] Sections = { ("Sound", Sound), ("View", View), ("Driving", Driving) };
+
+    /// <summary>The units' name as the settings screen shows it.</summary>
+    public static string UnitName(int unit) => (SpeedUnit)unit == SpeedUnit.Imperial ? "mph, miles" : "km/h, km";
 
     /// <summary>The view's name as the settings screen shows it.</summary>
     public static string ViewName(int view) => (CameraView)view switch
@@ -58,6 +72,15 @@ public static class PlayerSettings
         audio.SetChannelVolume(SoundChannel.Engine, Level(engine, EngineVolume));
         audio.SetChannelVolume(SoundChannel.Effects, Level(engine, EffectsVolume));
         audio.SetChannelVolume(SoundChannel.Music, Level(engine, MusicVolume));
+    }
+
+    /// <summary>Sets the steering's shares and the units to the saved ones.</summary>
+    public static void ApplyDriving(Engine engine)
+    {
+        SteeringSettings steering = engine.System<SteeringSettings>();
+        steering.Sensitivity = SteerSensitivity.Read(engine.Settings) / 100f;
+        steering.Centring = SteerCentring.Read(engine.Settings) / 100f;
+        engine.System<UnitSettings>().Unit = (SpeedUnit)Units.Read(engine.Settings);
     }
 
     /// <summary>
@@ -98,6 +121,7 @@ public static class PlayerSettings
     {
         if (changed.Key == SettingsKeys.FieldOfView) engine.Scenes.FindFirst<BusChaseCamera>()?.UseSavedFieldOfView();
         else if (System.Array.IndexOf(Sound, changed) >= 0) ApplySound(engine);
+        else if (System.Array.IndexOf(Driving, changed) >= 0) ApplyDriving(engine);
         // The default view is taken up at the bus's next hand-over; the swept-path guide reads its setting as it draws.
     }
 

@@ -18,11 +18,12 @@ public abstract class ScreenController : Component
     /// <summary>The load under way, or none; a newer load replaces an older one.</summary>
     public LoadOperation? asyncLevelLoad;
 
-    // Every screen the player can reach starts with the saved mix and bindings, whichever scene the run began in.
+    // Every screen the player can reach starts with the saved mix, bindings, steering and units, whichever scene the run began in.
     protected override void Awake()
     {
         PlayerSettings.ApplySound(Engine);
         PlayerSettings.ApplyControls(Engine);
+        PlayerSettings.ApplyDriving(Engine);
     }
 
     /// <summary>

@@ -28,6 +28,16 @@ public static class SettingsKeys
     /// <summary>When the swept-path guide shows, a <see cref="SweptPathMode"/>.</summary>
     public const string SweptPathGuide = "SweptPathGuide";
 
+    /// <summary>How fast the keys turn the wheel and how little the stick's curve bends, percent of the tuned rates.</summary>
+    public const string SteerSensitivity = "SteerSensitivity";
+    /// <summary>How fast the wheel comes back to the centre from keys and stick, percent of the tuned rates.</summary>
+    public const string SteerCentring = "SteerCentring";
+    /// <summary>How speeds and distances are shown: 0 km/h and metres, 1 mph and miles.</summary>
+    public const string Units = "Units";
+
+    public const int SteerSensitivityDefault = 100;
+    public const int SteerCentringDefault = 100;
+
     // The mix the game was tuned with: everything full, engines a little under, music under the clicks.
     public const int MasterVolumeDefault = 100;
     public const int EngineVolumeDefault = 80;

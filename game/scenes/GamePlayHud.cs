@@ -34,8 +34,8 @@ public static class GamePlayHud
         SceneObject speedPanel = FrontUi.Panel(p.gameUI, "SpeedPanel", new Vector2(640f, 674f), new Vector2(200f, 60f), UiStyle.HudReadout);
         // The reading stays on the canvas, where the controller looks for it; its figures show with the rest of the display.
         Text speedText = FrontUi.Label(speedPanel, "Speed", "0", new Vector2(70f, 30f), new Vector2(108f, 52f), 40f, UiStyle.Ink, FontStyle.Bold, TextAlign.Right);
-        FrontUi.Label(speedPanel, "SpeedUnit", "km/h", new Vector2(165f, 34f), new Vector2(62f, 30f), UiStyle.Caption, TextAlign.Left);
-        p.speed = p.mainCanvas.AddComponent<SpeedReading>(r => r.Readout = speedText);
+        Text speedUnit = FrontUi.Label(speedPanel, "SpeedUnit", Units.SpeedLabel(SpeedUnit.Metric), new Vector2(165f, 34f), new Vector2(62f, 30f), UiStyle.Caption, TextAlign.Left);
+        p.speed = p.mainCanvas.AddComponent<SpeedReading>(r => { r.Readout = speedText; r.UnitLabel = speedUnit; });
 
         // Under the minimap on the left: the countdown, the lives and the fuel gauge; the bar has the top middle.
         SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), UiStyle.HudReadout);

@@ -22,12 +22,23 @@ public static class SettingsPanel
     private const float LabelX = 200f, LabelWidth = 320f, LessX = 420f, BarX = 610f, BarWidth = 280f, MoreX = 800f;
     private static readonly Vector2 StepButtonSize = new(56f, 52f);
 
-    /// <summary>The controls lists after the settings' sections: driving and the views, then walking.</summary>
+    /// <summary>The controls lists after the settings' sections: driving, then walking and the views, then the bus's signals.</summary>
     public static readonly (string Name, ControlAction[] Actions)[] ControlSections =
     {
         ("Bus keys", new[] { ControlAction.Throttle, ControlAction.Brake, ControlAction.SteerLeft, ControlAction.SteerRight, ControlAction.Handbrake, ControlAction.Pause }),
         ("Walk keys", new[] { ControlAction.WalkForward, ControlAction.WalkBack, ControlAction.WalkLeft, ControlAction.WalkRight, ControlAction.CycleView, ControlAction.LookBack }),
+        ("Signal keys", new[] { ControlAction.IndicatorLeft, ControlAction.IndicatorRight, ControlAction.Horn }),
     };
+
+    /// <summary>The tab index of the section named <paramref name="name"/> ("Sound", "Bus keys"), or -1.</summary>
+    public static int SectionIndex(string name)
+    {
+        for (int s = 0; s < PlayerSettings.Sections.Length; s++)
+            if (PlayerSettings.Sections[s].Name == name) return s;
+        for (int s = 0; s < ControlSections.Length; s++)
+            if (ControlSections[s].Name == name) return PlayerSettings.Sections.Length + s;
+        return -1;
+    }
 
     public const string ArrowsHint = "Arrows steer and walk too";
 

@@ -12,7 +12,7 @@ namespace Platform.Kit;
 /// eases to the target's position and heading, and the view sits <see cref="Distance"/> behind and
 /// <see cref="Height"/> above, looking at the target. The view can also be the driver's seat
 /// (<see cref="CameraView.Cockpit"/>) or an orbit at angles the player drags (<see cref="CameraView.Orbit"/>),
-/// and can look back while a key is held.
+/// and can look back while a key is held. A vehicle that reverses for a moment is watched from behind its tail, looking the way it backs.
 /// <para>The view never ends inside scenery or the target's own body: it hangs on a boom from a pivot above the
 /// target (<see cref="ChaseSettings.PivotHeight"/>), and a ball of <see cref="ViewRadius"/> swept along the boom
 /// against every static collider and the target's body pulls it in at once; it eases back out when the way is
@@ -37,6 +37,10 @@ public class ChaseCamera : Component
     private readonly Func<Collider, bool> blocksView;
     private CameraView placedView;
     private bool placedBack;
+    private SceneObject? vehicleOf;
+    private VehicleDriver? vehicle;
+    private bool facesReverse;
+    private float directionHeld;
 
     public ChaseCamera() => blocksView = BlocksView;
 
@@ -62,10 +66,25 @@ public class ChaseCamera : Component
     public float Height { get; set; } = 4f;
 
     /// <summary>How quickly the rig catches up with the target's position, per second (higher is tighter).</summary>
-    public float Smoothing { get; set; } = 6f;
+    public float Smoothing { get; set; } = 8f;
 
-    /// <summary>How quickly the view swings round behind the target's heading, per second.</summary>
-    public float TurnSmoothing { get; set; } = 3f;
+    /// <summary>
+    /// How quickly the view swings round behind the target's heading, per second: at 5 a bus turning at 30° a
+    /// second is followed 6° behind, enough to feel the turn and still see the road it turns into.
+    /// </summary>
+    public float TurnSmoothing { get; set; } = 5f;
+
+    /// <summary>Whether the view swings round to look along the way a reversing vehicle goes.</summary>
+    public bool FollowsReversing { get; set; } = true;
+
+    /// <summary>How long a vehicle must reverse (or drive forward again) before the view swings round, seconds.</summary>
+    public float ReverseDelay { get; set; } = 0.6f;
+
+    /// <summary>Speed along the heading beyond which a vehicle counts as going backward or forward, m/s (a creep is neither).</summary>
+    public float ReverseSpeed { get; set; } = 0.5f;
+
+    /// <summary>Whether the view is swung round to look the way the reversing target goes.</summary>
+    public bool FacesReverse => facesReverse;
 
     /// <summary>Height above the target's origin that the view looks at, metres.</summary>
     public float LookHeight { get; set; } = 1.2f;
@@ -112,6 +131,8 @@ public class ChaseCamera : Component
         Mode = ChaseMode.ThirdPerson;
         Viewpoint = CameraView.Chase;
         shakeLeft = 0f;
+        facesReverse = false;
+        directionHeld = 0f;
         reach = 1f;
         Transform t = target.Transform;
         followed = t.Position;
@@ -171,7 +192,8 @@ public class ChaseCamera : Component
             hasState = true;
         }
         followed = Vector3.Lerp(followed, t.Position, ChaseMath.FollowShare(Smoothing, dt));
-        float targetHeading = ChaseMath.Heading(t.Forward);
+        StepReverse(target, dt);
+        float targetHeading = ChaseMath.Heading(t.Forward) + (facesReverse ? 180f : 0f);
         float gap = Rotations.Wrap180(targetHeading - heading);
         float turn = ChaseMath.FollowShare(TurnSmoothing, dt);
         // A figure on foot turned toward or across the view is walking that way on purpose: stay put and watch,
@@ -182,6 +204,37 @@ public class ChaseCamera : Component
         Transform.SetPositionAndRotation(followed, ChaseMath.HeadingRotation(heading, TakeUpPitch));
         if (shakeLeft > 0f) shakeLeft = MathF.Max(0f, shakeLeft - dt);
         PlaceView(dt);
+    }
+
+    /// <summary>
+    /// Swings the view round once the target vehicle has reversed for <see cref="ReverseDelay"/> seconds, so the player
+    /// sees where the bus backs into, and back behind it once it has driven forward as long.
+    /// </summary>
+    private void StepReverse(SceneObject target, float dt)
+    {
+        VehicleDriver? v = FollowsReversing ? VehicleOf(target) : null;
+        if (v == null)
+        {
+            facesReverse = false;
+            directionHeld = 0f;
+            return;
+        }
+        float speed = v.ForwardSpeed;
+        bool other = facesReverse ? speed > ReverseSpeed : speed < -ReverseSpeed;
+        directionHeld = other ? directionHeld + dt : 0f;
+        if (directionHeld < ReverseDelay) return;
+        facesReverse = !facesReverse;
+        directionHeld = 0f;
+    }
+
+    private VehicleDriver? VehicleOf(SceneObject target)
+    {
+        if (target != vehicleOf)
+        {
+            vehicleOf = target;
+            vehicle = target.GetComponent<VehicleDriver>();
+        }
+        return vehicle;
     }
 
     /// <summary>Places the view for <see cref="Viewpoint"/>: the seat, or a boom kept clear of scenery and the target's body.</summary>

@@ -6,4 +6,5 @@ public enum ControlAction
     Throttle, Brake, SteerLeft, SteerRight, Handbrake,
     WalkForward, WalkBack, WalkLeft, WalkRight,
     CycleView, LookBack, Pause,
+    IndicatorLeft, IndicatorRight, Horn,
 }

@@ -22,6 +22,7 @@ public sealed class ControlMap : EngineSystem
         Key.W, Key.S, Key.A, Key.D, Key.Space,
         Key.W, Key.S, Key.A, Key.D,
         Key.V, Key.B, Key.None,
+        Key.Q, Key.E, Key.H,
     };
 
     private static readonly PadInput[] DefaultPads =
@@ -29,6 +30,7 @@ public sealed class ControlMap : EngineSystem
         PadInput.RightTrigger, PadInput.LeftTrigger, PadInput.StickLeft, PadInput.StickRight, PadInput.South,
         PadInput.StickUp, PadInput.StickDown, PadInput.StickLeft, PadInput.StickRight,
         PadInput.North, PadInput.LeftShoulder, PadInput.None,
+        PadInput.Back, PadInput.Start, PadInput.RightShoulder,
     };
 
     private readonly Key[] keys = (Key[])DefaultKeys.Clone();
@@ -64,7 +66,7 @@ public sealed class ControlMap : EngineSystem
     public static bool ReadTogether(ControlAction a, ControlAction b)
         => !(IsDriving(a) && IsWalking(b) || IsWalking(a) && IsDriving(b));
 
-    private static bool IsDriving(ControlAction a) => a <= ControlAction.Handbrake;
+    private static bool IsDriving(ControlAction a) => a <= ControlAction.Handbrake || a is >= ControlAction.IndicatorLeft and <= ControlAction.Horn;
 
     private static bool IsWalking(ControlAction a) => a is >= ControlAction.WalkForward and <= ControlAction.WalkRight;
 

@@ -24,6 +24,7 @@ public abstract class OnScreenControls<TInput> : Component where TInput : struct
     protected internal sealed override void OnDisable()
     {
         Current = default;
+        LetGo();
         HandOn(default);
         panelSwitch.Hide(Panel, Owner);
     }
@@ -37,6 +38,9 @@ public abstract class OnScreenControls<TInput> : Component where TInput : struct
 
     /// <summary>Reads and mixes this frame's keys, gamepad and on-screen input.</summary>
     protected abstract TInput Read();
+
+    /// <summary>The controls went off: forget anything carried from frame to frame, so they come back from rest.</summary>
+    protected virtual void LetGo() { }
 
     /// <summary>Gives <paramref name="input"/> to what these controls steer, if anything.</summary>
     protected abstract void HandOn(TInput input);

@@ -5,19 +5,25 @@ namespace Platform.Kit;
 
 /// <summary>
 /// The dashboard speed: <see cref="SpeedKmh"/> of <see cref="Vehicle"/>, or of the active vehicle in the scene
-/// when none is set. With a <see cref="Readout"/> text it writes the whole km/h there, only when the figure changes.
+/// when none is set. With a <see cref="Readout"/> text it writes the whole figure there in the player's
+/// <see cref="UnitSettings"/> (and the unit's name in <see cref="UnitLabel"/>), only when either changes.
+/// The figure handed to games (<see cref="SpeedKmh"/>) stays in km/h whatever is shown.
 /// </summary>
 public sealed class SpeedReading : Component
 {
-    private static readonly string[] Figures = MakeFigures(250);
     private VehicleDriver? found;
     private int shown = -1;
+    private SpeedUnit shownUnit;
+    private bool labelled;
 
     /// <summary>The vehicle read; when null, the first active vehicle of the scene.</summary>
     public VehicleDriver? Vehicle { get; set; }
 
     /// <summary>Text that shows the figure, when set.</summary>
     public Text? Readout { get; set; }
+
+    /// <summary>Text that names the unit the figure is in ("km/h", "mph"), when set.</summary>
+    public Text? UnitLabel { get; set; }
 
     /// <summary>Current speed in km/h, never negative; 0 with no vehicle.</summary>
     public float SpeedKmh
@@ -31,11 +37,16 @@ public sealed class SpeedReading : Component
 
     protected internal override void Update()
     {
-        if (Readout == null) return;
-        int kmh = (int)SpeedKmh;
-        if (kmh == shown) return;
-        shown = kmh;
-        Readout.Value = kmh < Figures.Length ? Figures[kmh] : kmh.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Readout == null && UnitLabel == null) return;
+        SpeedUnit unit = Engine.System<UnitSettings>().Unit;
+        float kmh = SpeedKmh;
+        int figure = (int)Units.Speed(kmh, unit);
+        if (figure == shown && unit == shownUnit && labelled) return;
+        shown = figure;
+        shownUnit = unit;
+        labelled = true;
+        if (Readout != null) Readout.Value = Units.SpeedFigure(kmh, unit);
+        if (UnitLabel != null) UnitLabel.Value = Units.SpeedLabel(unit);
     }
 
     private VehicleDriver? Read()
@@ -44,12 +55,5 @@ public sealed class SpeedReading : Component
         if (found == null || found.Owner.IsDestroyed || !found.IsActiveAndEnabled)
             found = Owner.IsDestroyed ? null : Scenes.FindFirst<VehicleDriver>();
         return found;
-    }
-
-    private static string[] MakeFigures(int count)
-    {
-        var f = new string[count];
-        for (int i = 0; i < count; i++) f[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return f;
     }
 }

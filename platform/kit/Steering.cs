@@ -18,6 +18,18 @@ public static class Steering
     }
 
     /// <summary>
+    /// Steering lock in degrees at <paramref name="speed"/> m/s, holding the full <paramref name="lowSpeedLock"/> up to
+    /// <paramref name="fullLockSpeed"/> m/s (walking pace, where a bus is swung round tight corners and into stands),
+    /// then easing to <paramref name="highSpeedLock"/> at <paramref name="topSpeed"/> as <see cref="Lock(float, float, float, float)"/> does from rest.
+    /// </summary>
+    public static float Lock(float speed, float lowSpeedLock, float highSpeedLock, float topSpeed, float fullLockSpeed)
+    {
+        float v = MathF.Abs(speed);
+        if (v <= fullLockSpeed) return lowSpeedLock;
+        return Lock(v - fullLockSpeed, lowSpeedLock, highSpeedLock, topSpeed - fullLockSpeed);
+    }
+
+    /// <summary>
     /// Moves the steering position (-1..1 of lock) toward the asked <paramref name="target"/>: at most
     /// <paramref name="turnRate"/> of full lock per second while turning away from the centre and
     /// <paramref name="returnRate"/> per second on the way back, so a driver cannot flick a 10 t bus.

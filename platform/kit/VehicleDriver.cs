@@ -100,8 +100,11 @@ public class VehicleDriver : Component
 
     // ---- Steering ----
 
-    /// <summary>Front wheels' lock at a standstill, degrees.</summary>
-    public float MaxSteerAngle { get; set; } = 36f;
+    /// <summary>Front wheels' lock at a standstill and up to <see cref="FullLockSpeedKmh"/>, degrees.</summary>
+    public float MaxSteerAngle { get; set; } = 42f;
+
+    /// <summary>Speed up to which the full lock is kept, km/h: walking pace, for tight corners and stands.</summary>
+    public float FullLockSpeedKmh { get; set; } = 8f;
 
     /// <summary>Front wheels' lock at the top speed, degrees.</summary>
     public float HighSpeedSteerAngle { get; set; } = 7f;
@@ -160,6 +163,9 @@ public class VehicleDriver : Component
 
     /// <summary>Speed along the heading, m/s: negative while reversing.</summary>
     public float ForwardSpeed => body == null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
+
+    /// <summary>The front wheels' lock at <paramref name="speed"/> m/s along the heading, degrees.</summary>
+    public float SteerLock(float speed) => Steering.Lock(speed, MaxSteerAngle, HighSpeedSteerAngle, TopSpeedKmh / 3.6f, FullLockSpeedKmh / 3.6f);
 
     /// <summary>Steering position in shares of lock, -1 left .. 1 right, after the steering's wind-up.</summary>
     public float SteerPosition => steerPosition;
@@ -239,7 +245,7 @@ public class VehicleDriver : Component
         float speed = Vector3.Dot(b.Velocity, forward);
         float top = TopSpeedKmh / 3.6f;
         steerPosition = Steering.Approach(steerPosition, input.Steer, dt, SteerRate, SteerReturnRate);
-        float steerDegrees = steerPosition * Steering.Lock(speed, MaxSteerAngle, HighSpeedSteerAngle, top);
+        float steerDegrees = steerPosition * SteerLock(speed);
 
         LongitudinalDemand(speed, top, out float drive, out float brake);
         float handbrake = input.Handbrake * HandbrakeForce;

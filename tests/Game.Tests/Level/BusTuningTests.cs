@@ -34,10 +34,11 @@ public class BusTuningTests
         float[] early = new float[3], top = new float[3];
         for (int i = 0; i < 3; i++)
         {
-            early[i] = SpeedAfter(i + 1, 6f);
+            // Once rolling: the dearer buses are slower off the line (heavier to get going) but have the power beyond it.
+            early[i] = SpeedAfter(i + 1, 12f);
             top[i] = SpeedAfter(i + 1, 60f);
         }
-        Assert.True(early[0] < early[1] && early[1] < early[2], $"speeds after 6 s: {string.Join(", ", early)}");
+        Assert.True(early[0] < early[1] && early[1] < early[2], $"speeds after 12 s: {string.Join(", ", early)}");
         Assert.True(top[0] < top[1] && top[1] < top[2], $"top speeds: {string.Join(", ", top)}");
         // Still city buses: none runs away.
         Assert.InRange(top[2], 80f, 100f);

@@ -149,7 +149,7 @@ internal sealed class ScriptedPlayer
             float reach = MathF.Max(to.Length(), 0.1f);
             float sinA = Vector3.Dot(to / reach, right);
             float steerDeg = MathF.Atan(wheelBase * 2f * sinA / reach) * Rotations.Rad2Deg;
-            float wantSteer = Math.Clamp(steerDeg / Steering.Lock(speed, driver.MaxSteerAngle, driver.HighSpeedSteerAngle, top), -1f, 1f);
+            float wantSteer = Math.Clamp(steerDeg / driver.SteerLock(speed), -1f, 1f);
 
             // Speed: the route's, no more than can be shed before the stop, nothing while the walker is in the way.
             float toStop = along[route.StopIndex] - along[near] + Vector3.Dot(route.Points[near] - pos, fwd);

@@ -19,10 +19,10 @@ public class SettingsScreenshotTests
         run.ClickOn(run.Find("SettingsButton").GetComponent<Button>()!);
         run.Step(2);
         window.Shot("settings-02-sound");
-        menu.ShowSection(1);
+        menu.ShowSection(SettingsPanel.SectionIndex("View"));
         run.Step(2);
         window.Shot("settings-03-view");
-        menu.ShowSection(2);
+        menu.ShowSection(SettingsPanel.SectionIndex("Bus keys"));
         run.Step(2);
         run.ClickOn(run.Find("SettingsDailog").FindInTree("Brake")!.FindChild("Key")!.GetComponent<Button>()!);
         run.Press(Key.Space);
@@ -32,9 +32,15 @@ public class SettingsScreenshotTests
         run.Step(2);
         window.Shot("settings-07-waiting-for-a-button");
         run.Press(Key.Escape);
-        menu.ShowSection(3);
+        menu.ShowSection(SettingsPanel.SectionIndex("Walk keys"));
         run.Step(2);
         window.Shot("settings-08-walk-keys");
+        menu.ShowSection(SettingsPanel.SectionIndex("Driving"));
+        run.Step(2);
+        window.Shot("settings-09-driving");
+        menu.ShowSection(SettingsPanel.SectionIndex("Signal keys"));
+        run.Step(2);
+        window.Shot("settings-10-signal-keys");
 
         run.Choose(1).Load("GamePlay");
         Assert.True(run.RunUntil(() => run.Scenes.ActiveSceneName == "GamePlay", 10f));

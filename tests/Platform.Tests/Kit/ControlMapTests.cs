@@ -14,11 +14,39 @@ public class ControlMapTests
     [InlineData(ControlAction.WalkLeft, Key.A, PadInput.StickLeft)]
     [InlineData(ControlAction.CycleView, Key.V, PadInput.North)]
     [InlineData(ControlAction.LookBack, Key.B, PadInput.LeftShoulder)]
+    [InlineData(ControlAction.IndicatorLeft, Key.Q, PadInput.Back)]
+    [InlineData(ControlAction.IndicatorRight, Key.E, PadInput.Start)]
+    [InlineData(ControlAction.Horn, Key.H, PadInput.RightShoulder)]
     public void TheDefaultsAreTheKeysTheGameAlwaysHad(ControlAction action, Key key, PadInput pad)
     {
         var map = new ControlMap();
         Assert.Equal(key, map.KeyOf(action));
         Assert.Equal(pad, map.PadOf(action));
+    }
+
+    [Fact]
+    public void NoTwoActionsReadTogetherShareADefaultKeyOrPadInputAndNoneIsKeptForTheMenus()
+    {
+        var map = new ControlMap();
+        for (int i = 0; i < ControlMap.Count; i++)
+        {
+            var a = (ControlAction)i;
+            Assert.Null(map.KeyClash(a, map.KeyOf(a)));
+            Assert.Null(map.PadClash(a, map.PadOf(a)));
+            Assert.False(ControlMap.IsKeptForMenus(map.KeyOf(a)), $"{a} on {map.KeyOf(a)}");
+        }
+    }
+
+    [Theory]
+    // The horn and the indicators are driving: a driving key is refused for them, a walking one is free.
+    [InlineData(ControlAction.Horn, Key.W, false)]
+    [InlineData(ControlAction.IndicatorLeft, Key.Space, false)]
+    [InlineData(ControlAction.IndicatorRight, Key.Q, false)]
+    [InlineData(ControlAction.Horn, Key.K, true)]
+    public void TheSignalsAreBoundLikeTheOtherDrivingActions(ControlAction action, Key key, bool bound)
+    {
+        var map = new ControlMap();
+        Assert.Equal(bound, map.TryBindKey(action, key));
     }
 
     [Theory]
@@ -46,8 +74,10 @@ public class ControlMapTests
         var map = new ControlMap();
         Assert.False(map.TryBindPad(ControlAction.LookBack, PadInput.North));
         Assert.Equal(ControlAction.CycleView, map.PadClash(ControlAction.LookBack, PadInput.North));
-        Assert.True(map.TryBindPad(ControlAction.LookBack, PadInput.RightShoulder));
-        Assert.Equal(PadInput.RightShoulder, map.PadOf(ControlAction.LookBack));
+        // The horn has the right shoulder.
+        Assert.False(map.TryBindPad(ControlAction.LookBack, PadInput.RightShoulder));
+        Assert.True(map.TryBindPad(ControlAction.LookBack, PadInput.West));
+        Assert.Equal(PadInput.West, map.PadOf(ControlAction.LookBack));
     }
 
     [Fact]

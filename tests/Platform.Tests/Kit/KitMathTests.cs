@@ -41,6 +41,17 @@ public class KitMathTests
         => Assert.Equal(lockDegrees, Steering.Lock(speed, 36f, 7f, 22.5f), 1);
 
     [Theory]
+    // speed m/s -> lock in degrees (42 up to 2.2 m/s, then easing to 7 at 22.5 m/s)
+    [InlineData(0f, 42f)]
+    [InlineData(1.4f, 42f)]
+    [InlineData(-2.2f, 42f)]
+    [InlineData(-7.275f, 26.69f)]
+    [InlineData(22.5f, 7f)]
+    [InlineData(30f, 7f)]
+    public void SteeringKeepsFullLockToWalkingPaceThenTightens(float speed, float lockDegrees)
+        => Assert.Equal(lockDegrees, Steering.Lock(speed, 42f, 7f, 22.5f, 2.2f), 1);
+
+    [Theory]
     // current, target -> next after 0.1 s at 2/s out and 4/s back
     [InlineData(0f, 1f, 0.2f)]
     [InlineData(0.9f, 1f, 1f)]
