@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Physics;
 using Platform.Render;
 using Platform.Ui;
@@ -134,9 +135,9 @@ public class StopGuide : Component
     private void Write(StopAlignment a)
     {
         Color along = a.AlongInBox ? UiStyle.Good : UiStyle.Accent, across = a.AcrossInBox ? UiStyle.Good : UiStyle.Accent;
-        if (alongText != null) { alongText.Value = DistanceText.Of(a.Ahead); alongText.Color = along; }
+        if (alongText != null) { alongText.Value = DistanceText.Of(a.Ahead, Engine.System<UnitSettings>().Unit); alongText.Color = along; }
         if (alongWord != null) alongWord.Value = a.Ahead > OnTheMark ? Past : ToGo;
-        if (kerbText != null) { kerbText.Value = DistanceText.Of(a.FromKerb); kerbText.Color = across; }
+        if (kerbText != null) { kerbText.Value = DistanceText.Of(a.FromKerb, Engine.System<UnitSettings>().Unit); kerbText.Color = across; }
         if (kerbWord != null) kerbWord.Value = a.FromKerb < 0f ? OverKerb : FromKerb;
         if (panel != null) panel.OutlineColor = a.Inside ? UiStyle.Good : Color.Clear;
     }

@@ -10,7 +10,7 @@ public static class FillAndWait
     public const float HoldDrag = 2000f;
 
     /// <summary>The bus's running linear drag, written when a station lets it go (per second).</summary>
-    public const float RunningDrag = 0.05f;
+    public const float RunningDrag = Platform.Kit.BusBuilder.RunningDrag;
 
     /// <summary>One frame of filling: the indicator rises by (1 / fillTime) x frame time.</summary>
     public static void Fill(Image? fillImage, float fillTime, float deltaTime)

@@ -49,6 +49,9 @@ public static class BusBuilder
     private static readonly Color HeadLight = new(255, 250, 215);
     private static readonly Color TailLight = new(200, 30, 30);
 
+    /// <summary>The bus body's linear drag while it drives, per second.</summary>
+    public const float RunningDrag = 0.05f;
+
     /// <summary>
     /// Equips <paramref name="bus"/> as a standard bus painted <paramref name="paint"/> and returns its driving component.
     /// The painted body is the driver's <see cref="VehicleDriver.DamageParts"/>.
@@ -66,6 +69,8 @@ public static class BusBuilder
             b.CenterOfMass = new Vector3(0f, shape.Decks == 2 ? 1.1f : 0.95f, -0.3f);
             b.InertiaTensor = BoxInertia(Mass, new Vector3(Width, shape.Height - 0.32f, shape.Length));
             b.AngularDrag = 0.2f;
+            // The running drag a stop writes back when it hands the bus over: the bus drives the same before its first stop as after.
+            b.Drag = RunningDrag;
         });
         bus.AddComponent<BoxCollider>(c => { c.Size = new Vector3(Width, height, shape.Length); c.Center = new Vector3(0f, 0.525f + height * 0.5f, shape.MiddleZ); });
         SoundSource sound = bus.AddComponent<SoundSource>();

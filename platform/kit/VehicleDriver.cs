@@ -326,6 +326,11 @@ public class VehicleDriver : Component
             if (MathF.Abs(resist) > cap) resist = MathF.Sign(resist) * cap;
             b.AddForce(forward * resist);
         }
+
+        // The body's running drag is already counted in the resistances above, so it is given back: the bus drives the
+        // same with it as without, before its first stop as after. A station's hold drag, far above it, still stops it.
+        float runningDrag = MathF.Min(b.Drag, BusBuilder.RunningDrag);
+        if (runningDrag > 0f) b.AddForce(b.Velocity * (mass * runningDrag));
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Platform.Kit;
 using Xunit;
 
 namespace Game.Tests.Level;
@@ -15,6 +16,15 @@ public class DistanceTextTests
     [InlineData(250f, "99.9 m")]
     [InlineData(float.NaN, "0.0 m")]
     public void DistancesReadInMetresToATenth(float metres, string shown) => Assert.Equal(shown, DistanceText.Of(metres));
+
+    [Theory]
+    [InlineData(0f, "0 ft")]
+    [InlineData(2.44f, "8 ft")]
+    [InlineData(-3.2f, "10 ft")]
+    [InlineData(99.9f, "328 ft")]
+    [InlineData(250f, "328 ft")]
+    [InlineData(float.NaN, "0 ft")]
+    public void WithImperialUnitsDistancesReadInWholeFeet(float metres, string shown) => Assert.Equal(shown, DistanceText.Of(metres, SpeedUnit.Imperial));
 
     [Fact]
     public void TheSameDistanceIsTheSameStringSoAGaugeNeverMakesOne()

@@ -14,21 +14,7 @@ public class PullAwayTests
     /// </summary>
     private static float ZeroToThirty(int number, float drag)
     {
-        using var run = new HeadlessRunner { FrameTime = 1f / 60f };
-        VehicleDriver? driver = null;
-        run.Load(scene =>
-        {
-            SceneObject ground = scene.CreateObject("Ground");
-            ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(4000f, 1f, 4000f));
-            SceneObject bus = scene.CreateObject("Bus");
-            BusRow row = BusCatalogue.Bus(number);
-            driver = BusBuilder.Equip<VehicleDriver>(bus, Color.White, row.Shape);
-            row.Driving.ApplyTo(driver);
-            bus.GetComponent<Rigidbody>()!.Drag = drag;
-        });
-        run.RunSeconds(1.5f);
-        driver!.SetInput(1f, 0f, 0f, 0f);
+        using HeadlessRunner run = OnFlatGround(number, drag, out VehicleDriver driver);
         int frames = 0;
         while (driver.SpeedKmh < 30f && frames < 20 * 60)
         {
@@ -36,6 +22,28 @@ public class PullAwayTests
             frames++;
         }
         return frames * run.FrameTime;
+    }
+
+    // Bus `number` on a wide flat floor, settled on its wheels, its body carrying `drag`, the throttle held down.
+    private static HeadlessRunner OnFlatGround(int number, float drag, out VehicleDriver driver)
+    {
+        var run = new HeadlessRunner { FrameTime = 1f / 60f };
+        VehicleDriver? made = null;
+        run.Load(scene =>
+        {
+            SceneObject ground = scene.CreateObject("Ground");
+            ground.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(4000f, 1f, 4000f));
+            SceneObject bus = scene.CreateObject("Bus");
+            BusRow row = BusCatalogue.Bus(number);
+            made = BusBuilder.Equip<VehicleDriver>(bus, Color.White, row.Shape);
+            row.Driving.ApplyTo(made);
+            bus.GetComponent<Rigidbody>()!.Drag = drag;
+        });
+        run.RunSeconds(1.5f);
+        driver = made!;
+        driver.SetInput(1f, 0f, 0f, 0f);
+        return run;
     }
 
     [Theory]
@@ -54,5 +62,21 @@ public class PullAwayTests
         float one = ZeroToThirty(1, 0f), two = ZeroToThirty(2, 0f), three = ZeroToThirty(3, 0f);
         Assert.True(one < two && two < three, $"0-30 km/h: {one:0.00}, {two:0.00}, {three:0.00} s");
         Assert.True(three - one < 1f, $"bus 3 lags bus 1 by {three - one:0.00} s");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheRunningDragAStopWritesBackLeavesTheBusAsFastAsBefore(int number)
+    {
+        float Top(float drag)
+        {
+            using HeadlessRunner run = OnFlatGround(number, drag, out VehicleDriver driver);
+            run.RunSeconds(25f);
+            return driver.SpeedKmh;
+        }
+        float free = Top(0f), running = Top(FillAndWait.RunningDrag);
+        Assert.True(free > 70f, $"{free:0.0} km/h after 25 s");
+        Assert.InRange(running, free - 1f, free + 1f);
     }
 }
