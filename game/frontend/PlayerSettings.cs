@@ -24,7 +24,13 @@ public static class PlayerSettings
     public static readonly SettingChoice[] View = { DefaultView, FieldOfView };
 
     /// <summary>The screen's sections in tab order, each with its rows.</summary>
-    public static readonly (string Name, SettingChoice[] Rows)[] Sections = { ("Sound", Sound), ("View", View) };
+    public static readonly (string Name, SettingChoice[] Rows)[] Sections =
+    {
+        ("Sound", Sound),
+        ("View", View),
+        ("Graphics", GraphicsSettings.Rows),
+        ("Access", AccessSettings.Rows),
+    };
 
     /// <summary>The view's name as the settings screen shows it.</summary>
     public static string ViewName(int view) => (CameraView)view switch
@@ -80,6 +86,7 @@ public static class PlayerSettings
     /// <summary>Makes a changed setting take effect at once where it can.</summary>
     public static void Apply(Engine engine, SettingChoice changed)
     {
+        if (GraphicsSettings.Apply(engine, changed) || AccessSettings.Apply(engine, changed)) return;
         if (changed.Key == SettingsKeys.FieldOfView) engine.Scenes.FindFirst<BusChaseCamera>()?.UseSavedFieldOfView();
         else if (System.Array.IndexOf(Sound, changed) >= 0) ApplySound(engine);
         // The default view is taken up at the bus's next hand-over.

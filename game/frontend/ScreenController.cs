@@ -23,6 +23,7 @@ public abstract class ScreenController : Component
     {
         PlayerSettings.ApplySound(Engine);
         PlayerSettings.ApplyControls(Engine);
+        AccessSettings.ApplyTextSize(Engine);
     }
 
     /// <summary>

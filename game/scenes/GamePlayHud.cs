@@ -41,7 +41,7 @@ public static class GamePlayHud
         SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), UiStyle.HudReadout);
         p.timerText = FrontUi.Label(status, "TimerText", "00:00", new Vector2(100f, 28f), new Vector2(180f, 46f), 38f, UiStyle.Ink, FontStyle.Bold);
         FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(50f, 76f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);
-        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(118f, 76f), new Vector2(60f, 32f), 28f, UiStyle.Accent, FontStyle.Bold);
+        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(118f, 76f), new Vector2(60f, 40f), 28f, UiStyle.Accent, FontStyle.Bold);
         Text lost = FrontUi.Label(status, "LivesLost", "-1", new Vector2(170f, 76f), new Vector2(48f, 32f), 26f, UiStyle.Alert, FontStyle.Bold);
         status.AddComponent<LivesFlash>(f => { f.livesText = p.livesText; f.lostText = lost; });
         FrontUi.Label(status, "FuelLabel", "Fuel", new Vector2(50f, 118f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);

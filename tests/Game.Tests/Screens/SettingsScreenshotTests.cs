@@ -19,10 +19,10 @@ public class SettingsScreenshotTests
         run.ClickOn(run.Find("SettingsButton").GetComponent<Button>()!);
         run.Step(2);
         window.Shot("settings-02-sound");
-        menu.ShowSection(1);
+        menu.ShowSection("View");
         run.Step(2);
         window.Shot("settings-03-view");
-        menu.ShowSection(2);
+        menu.ShowSection("BusKeys");
         run.Step(2);
         run.ClickOn(run.Find("SettingsDailog").FindInTree("Brake")!.FindChild("Key")!.GetComponent<Button>()!);
         run.Press(Key.Space);
@@ -32,7 +32,7 @@ public class SettingsScreenshotTests
         run.Step(2);
         window.Shot("settings-07-waiting-for-a-button");
         run.Press(Key.Escape);
-        menu.ShowSection(3);
+        menu.ShowSection("WalkKeys");
         run.Step(2);
         window.Shot("settings-08-walk-keys");
 
