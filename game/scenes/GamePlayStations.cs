@@ -117,7 +117,8 @@ public static class GamePlayStations
     {
         SceneObject station = content.Child(name, spot.Lane, new Vector3(0f, spot.Heading, 0f));
         Volume(station);
-        station.AddComponent<MinimapMarker>(m => m.Color = new Color(60, 200, 90));
+        GamePalette palette = GamePalette.For(content.Scene.Engine);
+        station.AddComponent<MinimapMarker>(m => { m.Color = palette.FuelMarker; m.Shape = palette.FuelShape; });
         station.AddComponent<PetrolRefill>(p => p.fillImage = indicator);
         KerbBox(station, fuel: true);
         SceneObject forecourt = content.Child(name + ForecourtSuffix, spot.Lane, new Vector3(0f, spot.Heading, 0f)).Static();
@@ -130,7 +131,8 @@ public static class GamePlayStations
     {
         SceneObject fire = content.Child(name, at).Tagged(Tags.Fire);
         fire.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
-        fire.AddComponent<MinimapMarker>(m => { m.Color = new Color(255, 110, 20); m.Size = 0.04f; });
+        GamePalette palette = GamePalette.For(content.Scene.Engine);
+        fire.AddComponent<MinimapMarker>(m => { m.Color = palette.FireMarker; m.Shape = palette.FireShape; m.Size = 0.04f; });
         fire.Part("Barrel", Meshes.Cylinder, new Color(80, 80, 86), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
         // The flames turn and tumble, so the hazard catches the eye.
         SceneObject flames = fire.Child("Flames", new Vector3(0f, 1.7f, 0f)).With<RotatableObject>(r => { r.angleY = 220f; r.angleX = 35f; });
@@ -143,7 +145,8 @@ public static class GamePlayStations
     {
         SceneObject stop = content.Child(name, spot.Lane, new Vector3(0f, spot.Heading, 0f));
         Volume(stop);
-        stop.AddComponent<MinimapMarker>(m => m.Color = new Color(250, 210, 40));
+        GamePalette palette = GamePalette.For(content.Scene.Engine);
+        stop.AddComponent<MinimapMarker>(m => { m.Color = palette.StopMarker; m.Shape = palette.StopShape; });
         return stop;
     }
 
@@ -158,7 +161,11 @@ public static class GamePlayStations
 
     /// <summary>The kerb box painted on the road, shown while the station is in force.</summary>
     // Not merged with the scenery: it comes and goes with its station, and re-merging a square in play costs megabytes.
-    private static void KerbBox(SceneObject station, bool fuel) => Draw(station.Child(KerbBoxName), FurnitureStops.KerbBox(fuel));
+    private static void KerbBox(SceneObject station, bool fuel)
+    {
+        GamePalette palette = GamePalette.For(station.Scene.Engine);
+        Draw(station.Child(KerbBoxName), FurnitureStops.KerbBox(fuel, fuel ? palette.KerbFuel : palette.KerbStop));
+    }
 
     /// <summary>The shelter behind the pavement beside a stop, named after the street, solid where the bus could hit it.</summary>
     private static void Shelter(SceneObject content, string stopName, RoadSpot spot)

@@ -27,6 +27,8 @@ public class TextSizeLayoutTests
         ["SettingsGraphicsFound"] = () => Found(),
         ["QualityFinderRunning"] = () => Finding(),
         ["GamePlayHud"] = () => Hud(),
+        ["GamePlayHudColourBlindLowFuel"] = () => LowFuel(0.4f),
+        ["GamePlayHudColourBlindEmptyFuel"] = () => LowFuel(0.1f),
         ["Pause"] = () => Shown(Hud(), "PauseDailog"),
         ["Win"] = () => Ended("win"),
         ["Lose"] = () => Ended("lose"),
@@ -96,6 +98,22 @@ public class TextSizeLayoutTests
         HeadlessRunner run = GamePlayRun.LevelOneDriving();
         run.Get<GameManager>().ChangeCamToBus();
         run.RunSeconds(1f);
+        return run;
+    }
+
+    // The colour-blind palette writes how low the fuel is beside the gauge.
+    private static HeadlessRunner LowFuel(float fill)
+    {
+        var run = new HeadlessRunner(GameScenes.Register);
+        run.Engine.Settings.SetInt(SettingsKeys.ColourBlind, 1);
+        run.Choose(1).Load(SceneNames.GamePlay).RunSeconds(6f);
+        run.Get<GameManager>().ChangeCamToBus();
+        run.Find("FuelGauge").FindChild("Fill")!.GetComponent<Image>()!.FillAmount = fill;
+        run.Get<GameManager>().fuelOfBus = fill;
+        run.RunSeconds(0.1f);
+        Text label = run.Find("FuelLabel").GetComponent<Text>()!;
+        Assert.Equal(FuelGaugeLook.WordsFor(fill), label.Value);
+        Assert.True(UiSystem.IsDrawn(label));
         return run;
     }
 
