@@ -40,6 +40,7 @@ public static class CityLife
               .With<BoxCollider>(c => { c.Size = new Vector3(0.6f, 1.8f, 0.6f); c.Center = new Vector3(0f, 0.9f, 0f); });
         Figure.Build(walker, FigureLook.FromSeed(WalkerSeed)).Play(FigureClips.Walk);
         walker.AddComponent<WayPoints>(w => { w.wayPoints = points; w.speed = 1.4f; w.rotationSpeed = 4f; w.currentTargetIndex = 1; });
-        walker.AddComponent<MinimapMarker>(m => { m.Color = new Color(230, 80, 160); m.Size = 0.035f; });
+        GamePalette palette = GamePalette.For(walker.Scene.Engine);
+        walker.AddComponent<MinimapMarker>(m => { m.Color = palette.WalkerMarker; m.Shape = palette.WalkerShape; m.Size = 0.035f; });
     }
 }

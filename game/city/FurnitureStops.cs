@@ -69,12 +69,14 @@ public static class FurnitureStops
     private static readonly Color PumpRed = new(210, 50, 40);
     private static readonly Color Display = new(30, 40, 50);
 
-    /// <summary>The kerb box of a stop (yellow, "BUS STOP") or a forecourt (green, "FUEL"), painted on the road; its outer edges are the box.</summary>
-    public static Mesh[] KerbBox(bool fuel) => SceneryCache.Get(fuel ? "KerbBox:Fuel" : "KerbBox:Stop", () =>
+    /// <summary>
+    /// The kerb box of a stop ("BUS STOP") or a forecourt ("FUEL") painted on the road in <paramref name="c"/>, the
+    /// palette's stop or fuel colour; the words say which it is whatever the colour. Its outer edges are the box.
+    /// </summary>
+    public static Mesh[] KerbBox(bool fuel, Color c) => SceneryCache.Get((fuel ? "KerbBox:Fuel:" : "KerbBox:Stop:") + c.R + "," + c.G + "," + c.B, () =>
     {
         string meshName = fuel ? "Forecourt kerb box" : "Stop kerb box";
         var b = new MeshBuilder();
-        Color c = fuel ? FuelGreen : StopYellow;
         float x0 = -Kerb, x1 = BoxLeft, z0 = -BoxLength * 0.5f, z1 = BoxLength * 0.5f, w = LineWidth;
         const float y = 0.035f;
         Line(b, x0, z0, x1, z0 + w, y, c);

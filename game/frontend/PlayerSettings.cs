@@ -41,7 +41,14 @@ public static class PlayerSettings
     public static readonly SettingChoice[] Driving = { SteerSensitivity, SteerCentring, Units };
 
     /// <summary>The screen's sections in tab order, each with its rows.</summary>
-    public static readonly (string Name, SettingChoice[] Rows)[] Sections = { ("Sound", Sound), ("View", View), ("Driving", Driving) };
+    public static readonly (string Name, SettingChoice[] Rows)[] Sections =
+    {
+        ("Sound", Sound),
+        ("View", View),
+        ("Driving", Driving),
+        ("Graphics", GraphicsSettings.Rows),
+        ("Access", AccessSettings.Rows),
+    };
 
     /// <summary>The units' name as the settings screen shows it.</summary>
     public static string UnitName(int unit) => (SpeedUnit)unit == SpeedUnit.Imperial ? "mph, miles" : "km/h, km";
@@ -119,6 +126,7 @@ public static class PlayerSettings
     /// <summary>Makes a changed setting take effect at once where it can.</summary>
     public static void Apply(Engine engine, SettingChoice changed)
     {
+        if (GraphicsSettings.Apply(engine, changed) || AccessSettings.Apply(engine, changed)) return;
         if (changed.Key == SettingsKeys.FieldOfView) engine.Scenes.FindFirst<BusChaseCamera>()?.UseSavedFieldOfView();
         else if (System.Array.IndexOf(Sound, changed) >= 0) ApplySound(engine);
         else if (System.Array.IndexOf(Driving, changed) >= 0) ApplyDriving(engine);

@@ -24,6 +24,7 @@ public abstract class ScreenController : Component
         PlayerSettings.ApplySound(Engine);
         PlayerSettings.ApplyControls(Engine);
         PlayerSettings.ApplyDriving(Engine);
+        AccessSettings.ApplyTextSize(Engine);
     }
 
     /// <summary>

@@ -39,8 +39,14 @@ public class SettingsScreen : Component
 
     public bool IsOpen => settingsDailog?.ActiveSelf ?? false;
 
-    /// <summary>Whether the back key belongs to this panel now: while it is open, and until the press that closed it ends.</summary>
-    public bool HoldsBackKey => IsOpen || backStillHeld;
+    /// <summary>The graphics section's quality finder, which puts the panel away while it times frames.</summary>
+    public QualityProbe? qualityProbe;
+
+    /// <summary>Whether the back key belongs to this panel now: while it is open or timing frames, and until the press that closed it ends.</summary>
+    public bool HoldsBackKey => IsOpen || backStillHeld || (qualityProbe?.Running ?? false);
+
+    /// <summary>Keeps the back key from the screen beneath until the press under way ends.</summary>
+    public void HoldBackUntilReleased() => backStillHeld = true;
 
     /// <summary>Whether a key or pad input is being awaited for a control.</summary>
     public bool IsCapturing => capturing != null;
@@ -79,10 +85,19 @@ public class SettingsScreen : Component
         if (index < 0 || index >= sections.Length) return;
         Section = index;
         for (int i = 0; i < sections.Length; i++) sections[i].SetActive(i == index);
-        for (int i = 0; i < tabs.Length; i++) UiStyle.Apply(tabs[i], i == index ? UiStyle.AccentButton : UiStyle.PlainButton);
+        for (int i = 0; i < tabs.Length; i++) UiStyle.Apply(tabs[i], (i == index ? UiStyle.AccentButton : UiStyle.PlainButton) with { LabelSize = tabs[i].LabelSize });
         foreach (SettingRow row in rows) row.Refresh();
         foreach (ControlRow row in controlRows) row.Refresh();
         if (controlsMessage != null) controlsMessage.Value = "";
+    }
+
+    /// <summary>Shows the section of that tab name ("Graphics", "Bus keys").</summary>
+    /// <exception cref="System.ArgumentException">No tab has that name.</exception>
+    public void ShowSection(string name)
+    {
+        int index = SettingsPanel.SectionIndex(name);
+        if (index < 0) throw new System.ArgumentException($"The settings have no section '{name}'.", nameof(name));
+        ShowSection(index);
     }
 
     public void Click() => clickSound?.Play();

@@ -10,7 +10,14 @@ using Platform.Render;
 /// </summary>
 public class BusChaseCamera : ChaseCamera
 {
-    protected override void Start() => UseSavedFieldOfView();
+    protected override void Start()
+    {
+        UseSavedFieldOfView();
+        UseSavedShake();
+    }
+
+    /// <summary>Takes up the player's camera shake: full, a quarter or none.</summary>
+    public void UseSavedShake() => ShakeScale = AccessSettings.ShakeShare(Engine);
 
     /// <summary>Gives the view's camera the field of view saved in the settings.</summary>
     public void UseSavedFieldOfView()

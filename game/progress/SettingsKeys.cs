@@ -45,4 +45,24 @@ public static class SettingsKeys
     public const int MusicVolumeDefault = 60;
     public const int FieldOfViewDefault = 55;
     public const int SweptPathGuideDefault = (int)SweptPathMode.Auto;
+
+    // ---- Graphics: quality and full screen are taken up at the next start; missing means the start-up's own. ----
+
+    /// <summary>The quality level chosen, 0 to 5; missing until the player chooses one.</summary>
+    public const string Quality = "Quality";
+    /// <summary>1 for full screen, 0 for a window; missing until the player chooses.</summary>
+    public const string FullScreen = "FullScreen";
+    /// <summary>1 to show the frame-time readout from the start.</summary>
+    public const string FrameReadout = "FrameReadout";
+
+    // ---- Accessibility ----
+
+    /// <summary>Text size, percent of the screens' own.</summary>
+    public const string TextSize = "TextSize";
+    /// <summary>1 for the palette that never tells things apart by red and green alone.</summary>
+    public const string ColourBlind = "ColourBlind";
+    /// <summary>How much the view shakes in a crash: 0 fully, 1 a quarter, 2 not at all.</summary>
+    public const string CameraShake = "CameraShake";
+
+    public const int TextSizeDefault = 100;
 }

@@ -41,12 +41,13 @@ public static class GamePlayHud
         SceneObject status = FrontUi.Panel(p.gameUI, "Status", new Vector2(122f, 300f), new Vector2(200f, 150f), UiStyle.HudReadout);
         p.timerText = FrontUi.Label(status, "TimerText", "00:00", new Vector2(100f, 28f), new Vector2(180f, 46f), 38f, UiStyle.Ink, FontStyle.Bold);
         FrontUi.Label(status, "LivesLabel", "Lives", new Vector2(50f, 76f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);
-        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(118f, 76f), new Vector2(60f, 32f), 28f, UiStyle.Accent, FontStyle.Bold);
+        p.livesText = FrontUi.Label(status, "LivesText", "10", new Vector2(118f, 76f), new Vector2(60f, 40f), 28f, UiStyle.Accent, FontStyle.Bold);
         Text lost = FrontUi.Label(status, "LivesLost", "-1", new Vector2(170f, 76f), new Vector2(48f, 32f), 26f, UiStyle.Alert, FontStyle.Bold);
-        status.AddComponent<LivesFlash>(f => { f.livesText = p.livesText; f.lostText = lost; });
-        FrontUi.Label(status, "FuelLabel", "Fuel", new Vector2(50f, 118f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);
-        p.fuelImage = FrontUi.Bar(status, "FuelGauge", new Vector2(135f, 118f), new Vector2(110f, 22f), UiStyle.Good);
-        status.AddComponent<FuelGaugeLook>(g => g.gauge = p.fuelImage);
+        GamePalette palette = GamePalette.For(scene.Engine);
+        status.AddComponent<LivesFlash>(f => { f.livesText = p.livesText; f.lostText = lost; f.flashColor = palette.LivesFlash; });
+        Text fuelLabel = FrontUi.Label(status, "FuelLabel", FuelGaugeLook.FullWords, new Vector2(50f, 118f), new Vector2(80f, 32f), UiStyle.Caption, TextAlign.Left);
+        p.fuelImage = FrontUi.Bar(status, "FuelGauge", new Vector2(135f, 118f), new Vector2(110f, 22f), palette.GaugeFull);
+        status.AddComponent<FuelGaugeLook>(g => { g.gauge = p.fuelImage; g.label = fuelLabel; g.palette = palette; });
 
         SceneObject wait = FrontUi.Panel(p.gameUI, "StopWait", new Vector2(640f, 616f), new Vector2(250f, 34f), UiStyle.HudReadout);
         FrontUi.Label(wait, "Label", "Stop", new Vector2(36f, 17f), new Vector2(60f, 30f), UiStyle.Caption);

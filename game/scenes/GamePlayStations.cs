@@ -117,7 +117,8 @@ public static class GamePlayStations
     {
         SceneObject station = content.Child(name, spot.Lane, new Vector3(0f, spot.Heading, 0f));
         Volume(station);
-        station.AddComponent<MinimapMarker>(m => m.Color = new Color(60, 200, 90));
+        GamePalette palette = GamePalette.For(content.Scene.Engine);
+        station.AddComponent<MinimapMarker>(m => { m.Color = palette.FuelMarker; m.Shape = palette.FuelShape; });
         station.AddComponent<PetrolRefill>(p => p.fillImage = indicator);
         KerbBox(station, fuel: true);
         SceneObject forecourt = content.Child(name + ForecourtSuffix, spot.Lane, new Vector3(0f, spot.Heading, 0f)).Static();
@@ -130,7 +131,8 @@ public static class GamePlayStations
     {
         SceneObject fire = content.Child(name, at).Tagged(Tags.Fire);
         fire.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
-        fire.AddComponent<MinimapMarker>(m => { m.Color = new Color(255, 110, 20); m.Size = 0.04f; });
+        GamePalette palette = GamePalette.For(content.Scene.Engine);
+        fire.AddComponent<MinimapMarker>(m => { m.Color = palette.FireMarker; m.Shape = palette.FireShape; m.Size = 0.04f; });
         fire.Part("Barrel", Meshes.Cylinder, new Color(80, 80, 86), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f));
         // Glowing embers at the barrel's mouth, under flames that show at every quality and smoke above them.
         SceneObject embers = fire.Part("Embers", Meshes.Cylinder, new Color(255, 130, 30), new Vector3(0f, 1.21f, 0f), new Vector3(1.05f, 0.02f, 1.05f));
@@ -149,7 +151,8 @@ public static class GamePlayStations
     {
         SceneObject stop = content.Child(name, spot.Lane, new Vector3(0f, spot.Heading, 0f));
         Volume(stop);
-        stop.AddComponent<MinimapMarker>(m => m.Color = new Color(250, 210, 40));
+        GamePalette palette = GamePalette.For(content.Scene.Engine);
+        stop.AddComponent<MinimapMarker>(m => { m.Color = palette.StopMarker; m.Shape = palette.StopShape; });
         return stop;
     }
 
@@ -168,7 +171,8 @@ public static class GamePlayStations
     /// </summary>
     private static void KerbBox(SceneObject station, bool fuel)
     {
-        Mesh[] meshes = FurnitureStops.KerbBox(fuel);
+        GamePalette palette = GamePalette.For(station.Scene.Engine);
+        Mesh[] meshes = FurnitureStops.KerbBox(fuel, fuel ? palette.KerbFuel : palette.KerbStop);
         SceneObject box = station.Child(KerbBoxName);
         if (meshes.Length == 1) box.Painted(meshes[0], Color.White);
         else for (int i = 0; i < meshes.Length; i++) box.Child("Look" + i).Painted(meshes[i], Color.White);

@@ -21,6 +21,8 @@ public static class SettingsPanel
     private const float TabsY = 112f, TabWidth = 132f, TabGap = 10f, FirstRowY = 196f, RowStep = 68f, CloseY = 528f;
     private const float LabelX = 200f, LabelWidth = 320f, LessX = 420f, BarX = 610f, BarWidth = 280f, MoreX = 800f;
     private static readonly Vector2 StepButtonSize = new(56f, 52f);
+    // A little under a button's label, so every tab's name fits its tab at the largest text size.
+    private static readonly UiStyle.ButtonStyle TabStyle = UiStyle.PlainButton with { LabelSize = UiStyle.BodySize };
 
     /// <summary>The controls lists after the settings' sections: driving, then walking and the views, then the bus's signals.</summary>
     public static readonly (string Name, ControlAction[] Actions)[] ControlSections =
@@ -61,7 +63,7 @@ public static class SettingsPanel
             string name = s < choiceSections ? PlayerSettings.Sections[s].Name : ControlSections[s - choiceSections].Name;
             int index = s;
             float x = UiStyle.Pad + TabWidth / 2f + s * (TabWidth + TabGap);
-            tabs[s] = FrontUi.Button(card, Id(name) + "Tab", name, new Vector2(x, TabsY), new Vector2(TabWidth, 52f), UiStyle.PlainButton, () =>
+            tabs[s] = FrontUi.Button(card, Id(name) + "Tab", name, new Vector2(x, TabsY), new Vector2(TabWidth, 52f), TabStyle, () =>
             {
                 screen.Click();
                 screen.ShowSection(index);
@@ -84,6 +86,7 @@ public static class SettingsPanel
         screen.sections = sections;
         screen.rows = rows.ToArray();
         screen.controlRows = controlRows.ToArray();
+        SettingsExtras.AddTo(canvas, card, screen);
         // One line for what the last binding did, under whichever controls list is shown.
         screen.controlsMessage = FrontUi.Label(card, "ControlsMessage", "", new Vector2(CardSize.X / 2f, MessageY), new Vector2(CardSize.X - 2f * UiStyle.Pad, 34f),
             UiStyle.Caption with { Color = UiStyle.Accent });

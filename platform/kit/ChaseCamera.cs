@@ -142,9 +142,22 @@ public class ChaseCamera : Component
         PlaceView(0f);
     }
 
-    /// <summary>Shakes the view by up to <paramref name="strength"/> metres, dying away over <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// Share of every shake's strength the view takes, 0 (none) to 1 (all): players whom a shaking view makes
+    /// unwell turn it down. A shake asked for is scaled before it is compared with the one under way.
+    /// </summary>
+    public float ShakeScale
+    {
+        get => shakeScale;
+        set => shakeScale = Math.Clamp(value, 0f, 1f);
+    }
+
+    private float shakeScale = 1f;
+
+    /// <summary>Shakes the view by up to <paramref name="strength"/> metres (times <see cref="ShakeScale"/>), dying away over <paramref name="seconds"/>.</summary>
     public void Shake(float strength, float seconds)
     {
+        strength *= shakeScale;
         if (!(seconds > 0f) || !(strength > 0f)) return;
         if (ShakeStrength > strength) return;
         shakeStrength = strength;

@@ -116,10 +116,8 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
             var s = new Vector2(centre.X + p.X * half, centre.Y - p.Y * half);
             float r = MathF.Max(3f, m.Size * side * 0.5f) * (clamped ? 0.75f : 1f);
             byte alpha = (byte)(255 * m.Opacity);
-            Raylib.DrawCircleV(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
-            Raylib.DrawCircleV(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
-            ScreenRecording.Recorder?.Circle(s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
-            ScreenRecording.Recorder?.Circle(s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
+            DrawMarker(m.Shape, s, r + 2f, new Raylib_cs.Color((byte)20, (byte)20, (byte)20, alpha));
+            DrawMarker(m.Shape, s, r, m.Color.WithAlpha((byte)(m.Color.A * m.Opacity)).ToRaylib());
         }
 
         DrawArrow(map, centre, side);
@@ -127,6 +125,47 @@ public sealed class MinimapLayer : EngineSystem, IScreenLayer
         Raylib.DrawRectangleLinesEx(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
         ScreenRecording.Recorder?.EndScissor();
         ScreenRecording.Recorder?.RectangleLines(new Rectangle(x, y, side, side), MathF.Max(2f, side / 90f), map.Border.ToRaylib());
+    }
+
+    // A marker of radius r pixels about s: each shape covers about the dot's area, so none looks more urgent by size.
+    private static void DrawMarker(MarkerShape shape, Vector2 s, float r, Raylib_cs.Color color)
+    {
+        switch (shape)
+        {
+            case MarkerShape.Square:
+            {
+                float h = r * 0.9f;
+                var rect = new Rectangle(s.X - h, s.Y - h, 2f * h, 2f * h);
+                Raylib.DrawRectangleRec(rect, color);
+                ScreenRecording.Recorder?.Rectangle(rect, color);
+                break;
+            }
+            case MarkerShape.Diamond:
+            {
+                float h = r * 1.25f;
+                Vector2 top = s + new Vector2(0f, -h), right = s + new Vector2(h, 0f), bottom = s + new Vector2(0f, h), left = s + new Vector2(-h, 0f);
+                Tri(top, left, right, color);
+                Tri(bottom, right, left, color);
+                break;
+            }
+            case MarkerShape.Triangle:
+            {
+                float h = r * 1.35f;
+                Tri(s + new Vector2(0f, -h), s + new Vector2(-h * 0.95f, h * 0.7f), s + new Vector2(h * 0.95f, h * 0.7f), color);
+                break;
+            }
+            default:
+                Raylib.DrawCircleV(s, r, color);
+                ScreenRecording.Recorder?.Circle(s, r, color);
+                break;
+        }
+    }
+
+    // Counter-clockwise on screen (y down), as the drawing library wants its triangles.
+    private static void Tri(Vector2 a, Vector2 b, Vector2 c, Raylib_cs.Color color)
+    {
+        Raylib.DrawTriangle(a, b, c, color);
+        ScreenRecording.Recorder?.Triangle(a, b, c, color);
     }
 
     private static void DrawFootprints(IReadOnlyList<MinimapFootprint> scenery, int from, int to, in MinimapView view, float perMetre, Vector2 centre, float half)

@@ -16,6 +16,9 @@ public sealed class MinimapMarker : Component
     /// <summary>Colour of the marker's dot.</summary>
     public Color Color { get; set; } = Color.Yellow;
 
+    /// <summary>The marker's outline: a dot unless told otherwise.</summary>
+    public MarkerShape Shape { get; set; } = MarkerShape.Circle;
+
     /// <summary>Dot diameter as a share of the map's size.</summary>
     public float Size { get; set; } = 0.07f;
 

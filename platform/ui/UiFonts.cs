@@ -80,7 +80,7 @@ internal sealed class UiFonts
     private static uint Read32(byte[] b, int at) => (uint)(b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3]);
 
     /// <summary>Latin-1 plus the typographic marks that creep into texts (dashes, curly quotes, bullet, ellipsis, euro).</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         int[] extras = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC };
         int[] codepoints = new int[224 + extras.Length];

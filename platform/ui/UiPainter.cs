@@ -25,7 +25,10 @@ internal sealed unsafe class UiPainter
 
     public UiPainter(Log log) => fonts = new UiFonts(log);
 
-    public void Draw(WidgetLayout layout, CanvasFit fit)
+    /// <param name="layout">The widgets where they lie, in drawing order.</param>
+    /// <param name="fit">How the canvas sits in the window.</param>
+    /// <param name="textScale">The player's text size, 1 for the layouts' own; each text grows by it as far as its box allows.</param>
+    public void Draw(WidgetLayout layout, CanvasFit fit, float textScale)
     {
         for (int i = 0; i < layout.Count; i++)
         {
@@ -35,8 +38,8 @@ internal sealed unsafe class UiPainter
             switch (p.Widget)
             {
                 case Image img: DrawImage(img, r, fit.Scale); break;
-                case Text t: DrawText(t.Value, r, t.FontSize * fit.Scale, t.Color, t.Align, t.VerticalAlign, t.Style, t.Wrap); break;
-                case Button b: DrawButton(b, r, fit.Scale); break;
+                case Text t: DrawText(t.Value, r, t.DrawnSize(p.Rect, textScale) * fit.Scale, t.Color, t.Align, t.VerticalAlign, t.Style, t.Wrap); break;
+                case Button b: DrawButton(b, r, fit.Scale, b.DrawnLabelSize(p.Rect, textScale)); break;
                 case Joystick j: DrawStick(j, r); break;
                 case Confetti c: DrawConfetti(c, r, fit.Scale); break;
                 case DragArea d: if (d.Color.A > 0) Rectangle(Rect(r), d.Color.ToRaylib()); break;
@@ -202,7 +205,7 @@ internal sealed unsafe class UiPainter
         ScreenRecording.Recorder?.Triangle(a, b, c, color);
     }
 
-    private void DrawButton(Button b, UiRect r, float scale)
+    private void DrawButton(Button b, UiRect r, float scale, float labelSize)
     {
         Rl.Color look = b.CurrentColor.ToRaylib();
         Rl.Rectangle rect = Rect(r);
@@ -219,7 +222,7 @@ internal sealed unsafe class UiPainter
         if (b.Label.Length > 0)
         {
             Color labelColor = b.Interactable ? b.LabelColor : b.LabelColor.WithAlpha((byte)(b.LabelColor.A / 2));
-            DrawText(b.Label, r, b.LabelSize * scale, labelColor, TextAlign.Center, TextVerticalAlign.Middle, FontStyle.Bold, wrap: false);
+            DrawText(b.Label, r, labelSize * scale, labelColor, TextAlign.Center, TextVerticalAlign.Middle, FontStyle.Bold, wrap: false);
         }
     }
 
@@ -282,7 +285,7 @@ internal sealed unsafe class UiPainter
         if (value.Length == 0 || size <= 0.5f || color.A == 0) return;
         Rl.Font font = fonts.Get(style);
         float spacing = fonts.SpacingFor(size);
-        BreakLines(value, font, size, spacing, wrap ? r.Width : float.PositiveInfinity);
+        BreakLines(value, font, style, size, spacing, wrap ? r.Width : float.PositiveInfinity);
 
         float lineHeight = size;
         float block = lines.Count * lineHeight;
@@ -312,8 +315,14 @@ internal sealed unsafe class UiPainter
     }
 
     // Splits at "\n", and between words where a line would pass maxWidth pixels.
-    private void BreakLines(string value, Rl.Font font, float size, float spacing, float maxWidth)
+    private void BreakLines(string value, Rl.Font font, FontStyle style, float size, float spacing, float maxWidth)
     {
+        // The shipped faces break as the layout tests measure them.
+        if (fonts.HasShippedFace)
+        {
+            TextMetrics.Break(value, size, style, maxWidth, lines);
+            return;
+        }
         lines.Clear();
         int start = 0;
         while (start <= value.Length)

@@ -41,6 +41,21 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     /// <summary>Keyboard and gamepad focus over the buttons on screen, and its ring.</summary>
     public UiFocus Focus => focus;
 
+    /// <summary>
+    /// The player's text size, 1 (the layouts' own) to 1.5: every text and button label is drawn this much larger,
+    /// shrinking back towards its own size only as far as its box needs (see <see cref="TextMetrics.FittedSize"/>).
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = Math.Clamp(value, 1f, MaxTextScale);
+    }
+
+    /// <summary>The largest text size offered.</summary>
+    public const float MaxTextScale = 1.5f;
+
+    private float textScale = 1f;
+
     /// <summary>Widgets draw over the minimap (50) and under reward screens (500) and the fade (1000).</summary>
     public int ScreenOrder => 100;
 
@@ -84,6 +99,13 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     /// For a test helper: <c>run.Click(UiSystem.ScreenCenter(button))</c>, or <see cref="UiTestExtensions.ClickOn"/>.
     /// </summary>
     public static Vector2 ScreenCenter(Widget widget) => ScreenRect(widget).Center;
+
+    /// <summary>The layout of what is on screen now, built afresh.</summary>
+    internal WidgetLayout LayoutNow()
+    {
+        layout.Build(canvases, widgets, WindowRect);
+        return layout;
+    }
 
     internal void Add(Widget w)
     {
@@ -152,7 +174,7 @@ public sealed class UiSystem : EngineSystem, IScreenLayer
     {
         layout.Build(canvases, widgets, WindowRect);
         painter ??= new UiPainter(Engine.Log);
-        painter.Draw(layout, Fit);
+        painter.Draw(layout, Fit, textScale);
         if (focus.TryGetRing(out UiRect ring, out float radius)) painter.DrawRing(Fit.ToScreen(ring), radius * Fit.Scale, focus.RingWidth * Fit.Scale, focus.RingColor);
     }
 

@@ -19,7 +19,7 @@ public class DrivingSettingsTests
         run.Step(2);
         run.Get<UIManager1>().PauseGame();
         run.Get<SettingsScreen>().OpenSettings();
-        run.Get<SettingsScreen>().ShowSection(SettingsPanel.SectionIndex("Driving"));
+        run.Get<SettingsScreen>().ShowSection("Driving");
         run.Step();
         return run;
     }

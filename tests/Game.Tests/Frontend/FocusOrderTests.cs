@@ -15,9 +15,9 @@ public class FocusOrderTests
     {
         ["MainMenu"] = ("MainMenu", _ => { }, new[] { "PlayButton", "HelpButton", "MoreFunButton", "SettingsButton", "RateUsButton" }),
         ["MainMenu settings"] = ("MainMenu", r => r.Get<SettingsScreen>().OpenSettings(), new[] { "SoundTab", "ViewTab", "Less", "More", "Close" }),
-        ["MainMenu settings bus keys"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection(SettingsPanel.SectionIndex("Bus keys")); }, new[] { "WalkKeysTab", "Key", "Pad", "ResetControls", "Close" }),
-        ["MainMenu settings walk keys"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection(SettingsPanel.SectionIndex("Walk keys")); }, new[] { "BusKeysTab", "Key", "Pad", "ResetControls", "Close" }),
-        ["MainMenu settings view"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection(SettingsPanel.SectionIndex("View")); }, new[] { "SoundTab", "ViewTab", "Less", "More", "Close" }),
+        ["MainMenu settings bus keys"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection("Bus keys"); }, new[] { "WalkKeysTab", "Key", "Pad", "ResetControls", "Close" }),
+        ["MainMenu settings walk keys"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection("Walk keys"); }, new[] { "BusKeysTab", "Key", "Pad", "ResetControls", "Close" }),
+        ["MainMenu settings view"] = ("MainMenu", r => { r.Get<SettingsScreen>().OpenSettings(); r.Get<SettingsScreen>().ShowSection("View"); }, new[] { "SoundTab", "ViewTab", "Less", "More", "Close" }),
         ["MainMenu help"] = ("MainMenu", r => r.Find("HelpPanel").SetActive(true), new[] { "Close" }),
         ["MainMenu more fun"] = ("MainMenu", r => r.Find("MoreFunPanel").SetActive(true), new[] { "Close" }),
         ["MainMenu quit"] = ("MainMenu", r => r.Find("QuitDailog").SetActive(true), new[] { "No", "Yes" }),

@@ -181,7 +181,7 @@ public class SettingsScreenTests
 
         run.Get<UIManager1>().PauseGame();
         run.Get<SettingsScreen>().OpenSettings();
-        run.Get<SettingsScreen>().ShowSection(SettingsPanel.SectionIndex("View"));
+        run.Get<SettingsScreen>().ShowSection("View");
         run.Step();
         run.ClickOn(ButtonIn(run, SettingsKeys.FieldOfView, "More"));
         Assert.Equal(75f, view.FieldOfView);
@@ -215,7 +215,7 @@ public class SettingsScreenTests
             {
                 SettingsScreen screen = run.Get<SettingsScreen>();
                 screen.OpenSettings();
-                screen.ShowSection(SettingsPanel.SectionIndex("Bus keys"));
+                screen.ShowSection("Bus keys");
                 run.Step();
                 ChooseKey(run, ControlAction.Handbrake, Key.K);
                 Assert.False(run.Find("CaptureDailog").ActiveSelf);
@@ -241,7 +241,7 @@ public class SettingsScreenTests
                 Assert.Equal(Key.K, map.KeyOf(ControlAction.Handbrake));
                 Assert.Equal(Key.S, map.KeyOf(ControlAction.Brake));
                 again.Get<SettingsScreen>().OpenSettings();
-                again.Get<SettingsScreen>().ShowSection(SettingsPanel.SectionIndex("Bus keys"));
+                again.Get<SettingsScreen>().ShowSection("Bus keys");
                 again.Step();
                 again.ClickOn(again.Find("SettingsDailog").FindInTree("ResetControls")!.GetComponent<Button>()!);
                 Assert.Equal(Key.Space, map.KeyOf(ControlAction.Handbrake));
@@ -262,7 +262,7 @@ public class SettingsScreenTests
         using HeadlessRunner run = MainMenu();
         SettingsScreen screen = run.Get<SettingsScreen>();
         screen.OpenSettings();
-        screen.ShowSection(SettingsPanel.SectionIndex("Walk keys"));
+        screen.ShowSection("Walk keys");
         run.Step();
         ChooseKey(run, ControlAction.WalkForward, Key.Escape);
         Assert.False(run.Find("CaptureDailog").ActiveSelf);
@@ -277,7 +277,7 @@ public class SettingsScreenTests
         using HeadlessRunner run = MainMenu();
         SettingsScreen screen = run.Get<SettingsScreen>();
         screen.OpenSettings();
-        screen.ShowSection(SettingsPanel.SectionIndex("Bus keys"));
+        screen.ShowSection("Bus keys");
         run.Step();
         UiFocus focus = run.Engine.System<UiSystem>().Focus;
         focus.Focus(run.Find("SettingsDailog").FindInTree(nameof(ControlAction.Handbrake))!.FindChild("Pad")!.GetComponent<Button>()!);

@@ -19,10 +19,10 @@ public class SettingsScreenshotTests
         run.ClickOn(run.Find("SettingsButton").GetComponent<Button>()!);
         run.Step(2);
         window.Shot("settings-02-sound");
-        menu.ShowSection(SettingsPanel.SectionIndex("View"));
+        menu.ShowSection("View");
         run.Step(2);
         window.Shot("settings-03-view");
-        menu.ShowSection(SettingsPanel.SectionIndex("Bus keys"));
+        menu.ShowSection("Bus keys");
         run.Step(2);
         run.ClickOn(run.Find("SettingsDailog").FindInTree("Brake")!.FindChild("Key")!.GetComponent<Button>()!);
         run.Press(Key.Space);
@@ -32,13 +32,13 @@ public class SettingsScreenshotTests
         run.Step(2);
         window.Shot("settings-07-waiting-for-a-button");
         run.Press(Key.Escape);
-        menu.ShowSection(SettingsPanel.SectionIndex("Walk keys"));
+        menu.ShowSection("Walk keys");
         run.Step(2);
         window.Shot("settings-08-walk-keys");
-        menu.ShowSection(SettingsPanel.SectionIndex("Driving"));
+        menu.ShowSection("Driving");
         run.Step(2);
         window.Shot("settings-09-driving");
-        menu.ShowSection(SettingsPanel.SectionIndex("Signal keys"));
+        menu.ShowSection("Signal keys");
         run.Step(2);
         window.Shot("settings-10-signal-keys");
 
