@@ -54,16 +54,16 @@ public static class GamePlayHud
         p.stopIndicator = FrontUi.Bar(wait, "Fill", new Vector2(150f, 17f), new Vector2(170f, 20f), UiStyle.Accent, 0f);
 
         // Over the stop bar, on the approach to a stop: how far short of or past the stand point, how far from the kerb.
-        SceneObject guide = FrontUi.Panel(p.gameUI, "StopGuide", new Vector2(640f, 566f), new Vector2(356f, 46f), UiStyle.HudReadout);
+        SceneObject guide = FrontUi.Panel(p.gameUI, "StopGuide", new Vector2(640f, 566f), new Vector2(420f, 46f), UiStyle.HudReadout);
         UiStyle.LabelStyle figure = UiStyle.Body with { Face = FontStyle.Bold, Color = UiStyle.Accent };
         p.gameUI.AddComponent<StopGuide>(g =>
         {
             g.gauge = guide;
             g.panel = guide.GetComponent<Image>();
             g.alongText = FrontUi.Label(guide, "Along", "", new Vector2(56f, 23f), new Vector2(96f, 40f), figure, TextAlign.Right);
-            g.alongWord = FrontUi.Label(guide, "AlongWord", StopGuide.ToGo, new Vector2(140f, 24f), new Vector2(68f, 32f), UiStyle.Caption, TextAlign.Left);
-            g.kerbText = FrontUi.Label(guide, "Kerb", "", new Vector2(222f, 23f), new Vector2(88f, 40f), figure, TextAlign.Right);
-            g.kerbWord = FrontUi.Label(guide, "KerbWord", StopGuide.FromKerb, new Vector2(310f, 24f), new Vector2(84f, 32f), UiStyle.Caption, TextAlign.Left);
+            g.alongWord = FrontUi.Label(guide, "AlongWord", StopGuide.ToGo, new Vector2(150f, 24f), new Vector2(84f, 32f), UiStyle.Caption, TextAlign.Left);
+            g.kerbText = FrontUi.Label(guide, "Kerb", "", new Vector2(244f, 23f), new Vector2(96f, 40f), figure, TextAlign.Right);
+            g.kerbWord = FrontUi.Label(guide, "KerbWord", StopGuide.FromKerb, new Vector2(354f, 24f), new Vector2(120f, 32f), UiStyle.Caption, TextAlign.Left);
         });
 
         // The bar rests just above the top edge; each new text slides it down into view and back. Opaque, so it reads over anything.

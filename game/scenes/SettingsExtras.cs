@@ -12,7 +12,7 @@ public static class SettingsExtras
     public const string FindLabel = "Find the best quality for this machine";
 
     // Card units, under the sections' three rows and above the close button's line.
-    private const float NoteY = 384f, FindY = 432f, ResultY = 482f;
+    private const float NoteY = 444f, FindY = 492f, ResultY = 542f;
     private static readonly Vector2 FindSize = new(604f, 52f), AcceptSize = new(232f, 52f);
 
     /// <summary>Adds the extras to the sections named Graphics and Access, if the panel has them.</summary>

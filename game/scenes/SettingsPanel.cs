@@ -15,10 +15,11 @@ public static class SettingsPanel
     public const string Title = "Settings";
     public const string BackHint = "Esc: back";
 
-    public static readonly Vector2 CardSize = new(900f, 580f);
+    public static readonly Vector2 CardSize = new(900f, 640f);
 
-    // Card units: the tab row, the first row and the step between rows, the row's columns, the close button's line.
-    private const float TabsY = 112f, TabWidth = 132f, TabGap = 10f, FirstRowY = 196f, RowStep = 68f, CloseY = 528f;
+    // Card units: the tab rows (the settings' sections, then the controls lists), the first row and the step between
+    // rows, the row's columns, the close button's line.
+    private const float TabsY = 112f, TabRowStep = 60f, TabWidth = 162f, TabGap = 10f, FirstRowY = 256f, RowStep = 68f, CloseY = 588f;
     private const float LabelX = 200f, LabelWidth = 320f, LessX = 420f, BarX = 610f, BarWidth = 280f, MoreX = 800f;
     private static readonly Vector2 StepButtonSize = new(56f, 52f);
     // A little under a button's label, so every tab's name fits its tab at the largest text size.
@@ -45,7 +46,7 @@ public static class SettingsPanel
     public const string ArrowsHint = "Arrows steer and walk too";
 
     // Card units of a controls list: the column heads, the first row and the step, the columns, the message line.
-    private const float HeadsY = 168f, FirstControlY = 206f, ControlStep = 46f, KeyX = 520f, PadX = 760f, MessageY = 480f;
+    private const float HeadsY = 228f, FirstControlY = 266f, ControlStep = 46f, KeyX = 520f, PadX = 760f, MessageY = 540f;
     private static readonly Vector2 BindingSize = new(200f, 40f);
 
     public static SettingsScreen Build(SceneObject canvas, SoundSource? clickSound)
@@ -62,8 +63,9 @@ public static class SettingsPanel
         {
             string name = s < choiceSections ? PlayerSettings.Sections[s].Name : ControlSections[s - choiceSections].Name;
             int index = s;
-            float x = UiStyle.Pad + TabWidth / 2f + s * (TabWidth + TabGap);
-            tabs[s] = FrontUi.Button(card, Id(name) + "Tab", name, new Vector2(x, TabsY), new Vector2(TabWidth, 52f), TabStyle, () =>
+            int row = s < choiceSections ? 0 : 1, along = s < choiceSections ? s : s - choiceSections;
+            float x = UiStyle.Pad + TabWidth / 2f + along * (TabWidth + TabGap);
+            tabs[s] = FrontUi.Button(card, Id(name) + "Tab", name, new Vector2(x, TabsY + row * TabRowStep), new Vector2(TabWidth, 52f), TabStyle, () =>
             {
                 screen.Click();
                 screen.ShowSection(index);

@@ -36,6 +36,8 @@ public static class Steering
     /// </summary>
     public static float Approach(float current, float target, float dt, float turnRate, float returnRate)
     {
+        // No time, no change: a paused frame would otherwise make an unlimited rate times nothing.
+        if (!(dt > 0f)) return current;
         bool towardCentre = MathF.Abs(target) < MathF.Abs(current) || MathF.Sign(target) != MathF.Sign(current) && current != 0f;
         float step = (towardCentre ? returnRate : turnRate) * dt;
         float d = target - current;

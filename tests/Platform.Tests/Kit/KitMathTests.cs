@@ -61,6 +61,13 @@ public class KitMathTests
         => Assert.Equal(next, Steering.Approach(current, target, 0.1f, 2f, 4f), 4);
 
     [Theory]
+    // A paused frame: the stick's unlimited rate times no time must leave the wheel where it is, not make it NaN.
+    [InlineData(0.3f, 1f, float.PositiveInfinity)]
+    [InlineData(0.3f, 0f, 4f)]
+    public void NoTimePassingLeavesTheSteeringWhereItIs(float current, float target, float rate)
+        => Assert.Equal(current, Steering.Approach(current, target, 0f, rate, rate));
+
+    [Theory]
     // compression m, rate m/s -> force N (k 200000, c 20000)
     [InlineData(0.1f, 0f, 20000f)]
     [InlineData(0.1f, 0.5f, 30000f)]
