@@ -5,7 +5,7 @@ using Platform.Render;
 
 /// <summary>
 /// Lights the gameplay scene for the level in play: when the scene begins it applies the level's time of
-/// day from <see cref="GamePlayLevels"/> to the scene's light on its own object, gives every camera of the
+/// day from <see cref="GamePlayLevels"/> to the scene's light and colour grade on its own object, gives every camera of the
 /// scene the sky's horizon as its background (what shows where the dome is not drawn), and lights the
 /// buses' lamps where it is dark.
 /// </summary>
@@ -21,7 +21,9 @@ public sealed class LevelTimeOfDay : Component
         if (manager == null || light == null) return;
         int level = manager.selectLevel;
         if (level < 1 || level > GamePlayLevels.All.Length) return;
-        light.Apply(GamePlayLevels.All[level - 1].Time);
+        TimeOfDay time = GamePlayLevels.All[level - 1].Time;
+        light.Apply(time);
+        GetComponent<ColorGrade>()?.Apply(time);
         var cameras = new List<Camera>();
         foreach (SceneObject root in Owner.Scene.Roots) root.GetComponentsInChildren(cameras, includeInactive: true);
         foreach (Camera c in cameras) c.Sky = light.SkyHorizon;

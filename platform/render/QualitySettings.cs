@@ -35,6 +35,15 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// <summary>Whether a scene's sky dome is drawn; at level 0 its horizon colour fills the background instead.</summary>
     public bool Sky => Level >= 1;
 
+    /// <summary>Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 1 (one full-screen pass).</summary>
+    public bool Grade => Level >= 1;
+
+    /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
+    public bool SunShadows => Level >= 3;
+
+    /// <summary>Texels along each side of the sun's shadow map: 2048 at level 5, else 1024.</summary>
+    public int ShadowMapSize => Level >= 5 ? 2048 : 1024;
+
     /// <summary>The settings of a level; levels outside 0..5 are clamped.</summary>
     public static QualitySettings For(int level)
         => Levels[level < 0 ? 0 : level >= Levels.Length ? Levels.Length - 1 : level];

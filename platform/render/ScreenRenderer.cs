@@ -19,6 +19,7 @@ public sealed class ScreenRenderer : IDisposable
     private int systemsSeen = -1;
     private readonly Raylib_cs.RenderTexture2D[] mirrorTargets = new Raylib_cs.RenderTexture2D[Mirror.MaxDrawn];
     private int mirrorsDrawn;
+    private GradePass? grade;
 
     public ScreenRenderer(Engine engine)
     {
@@ -54,9 +55,13 @@ public sealed class ScreenRenderer : IDisposable
         ScreenRecording.Recorder?.Clear(sky.WithAlpha(255).ToRaylib());
         if (camera != null)
         {
+            ColorGrade? look = drawer.Quality.Grade ? world.Grade : null;
+            GradePass? pass = look != null ? Grading() : null;
+            pass?.Begin(width, height, Rl.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint), sky);
             drawer.DrawScene(RenderView.From(camera), width, height);
             world.DrawCallsLastFrame = drawer.DrawCalls;
             ShowMirrors(width, height);
+            pass?.End(width, height, look!.Shown, look.Tint, look.TintAmount, look.Desaturation);
         }
         else
         {
@@ -66,6 +71,13 @@ public sealed class ScreenRenderer : IDisposable
         bool saved = screenshotPath == null || Save(screenshotPath);
         Rl.EndDrawing();
         return saved;
+    }
+
+    // Made at the first graded frame and kept: a window that never grades pays nothing.
+    private GradePass? Grading()
+    {
+        grade ??= new GradePass(engine.Log);
+        return grade.Valid ? grade : null;
     }
 
     /// <summary>Mirrors whose pictures were drawn in the last frame.</summary>
@@ -187,6 +199,7 @@ public sealed class ScreenRenderer : IDisposable
     {
         for (int i = 0; i < mirrorTargets.Length; i++)
             if (mirrorTargets[i].Id != 0) Rl.UnloadRenderTexture(mirrorTargets[i]);
+        grade?.Dispose();
         drawer.Dispose();
     }
 }
