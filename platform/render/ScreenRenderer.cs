@@ -32,6 +32,9 @@ public sealed class ScreenRenderer : IDisposable
     /// <summary>Draw calls of the 3D view in the last frame.</summary>
     public int DrawCalls => drawer.DrawCalls;
 
+    /// <summary>Draw calls of the sun's shadow map in the last frame (0 where the quality level or the light casts no sun shadows).</summary>
+    public int ShadowDrawCalls => drawer.ShadowDrawCalls;
+
     /// <summary>Takes up the display settings' quality level (draw distance, lighting detail).</summary>
     public void ApplyQuality() => drawer.Quality = QualitySettings.For(engine.Display.QualityLevel);
 
@@ -49,6 +52,8 @@ public sealed class ScreenRenderer : IDisposable
         Camera? camera = world.ActiveCamera;
         Color sky = camera?.Sky ?? Camera.DefaultSky;
 
+        // The sun's shadow map first: the mirrors' pictures and the view both read it.
+        if (camera != null) drawer.DrawSunShadow(RenderView.From(camera));
         mirrorsDrawn = camera != null ? DrawMirrors(sky) : 0;
         Rl.BeginDrawing();
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());

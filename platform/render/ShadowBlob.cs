@@ -16,8 +16,41 @@ public sealed class ShadowBlob : Component
     /// <summary>Where the patch's middle sits in the object's own axes, metres (height is ignored: it lies on the ground).</summary>
     public Vector3 Offset { get; set; }
 
-    /// <summary>How dark the middle is, 0..1, in sunlight; the dark hours halve it.</summary>
-    public float Darkness { get; set; } = 0.55f;
+    /// <summary>Metres above the object's origin the patch lies, clear of the road it stands on.</summary>
+    internal const float Lift = 0.05f;
+
+    /// <summary>The shared patch: a disc one metre across facing up, dark in its middle and fading to nothing at its rim.</summary>
+    internal static readonly Mesh Disc = MakeDisc(24);
+
+    private static Mesh MakeDisc(int segments)
+    {
+        // The middle, a ring a little over half way out still nearly as dark, then the rim.
+        var positions = new Vector3[1 + 2 * segments];
+        var colours = new Color[positions.Length];
+        positions[0] = Vector3.Zero;
+        colours[0] = Color.White;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * 2f * System.MathF.PI / segments;
+            var d = new Vector3(System.MathF.Cos(a), 0f, System.MathF.Sin(a));
+            positions[1 + i] = d * 0.3f;
+            colours[1 + i] = Color.White.WithAlpha(215);
+            positions[1 + segments + i] = d * 0.5f;
+            colours[1 + segments + i] = Color.White.WithAlpha(0);
+        }
+        var indices = new int[segments * 9];
+        for (int i = 0, k = 0; i < segments; i++)
+        {
+            int j = (i + 1) % segments;
+            // Counter-clockwise seen from above, so the disc faces up.
+            indices[k++] = 0; indices[k++] = 1 + j; indices[k++] = 1 + i;
+            indices[k++] = 1 + i; indices[k++] = 1 + j; indices[k++] = 1 + segments + j;
+            indices[k++] = 1 + i; indices[k++] = 1 + segments + j; indices[k++] = 1 + segments + i;
+        }
+        var normals = new Vector3[positions.Length];
+        System.Array.Fill(normals, Vector3.UnitY);
+        return new Mesh("ShadowBlob", positions, normals, indices, colours);
+    }
 
     protected internal override void OnEnable() => Engine.System<RenderWorld>().AddBlob(this);
 
