@@ -65,8 +65,7 @@ void main()
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (target.Id != 0) Rl.UnloadRenderTexture(target);
-            target = Rl.LoadRenderTexture(width, height);
-            Rl.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Point);
+            target = Load(width, height);
         }
         intoTarget = !multisampled;
         if (!intoTarget) return;
@@ -102,6 +101,29 @@ void main()
         // The picture is stored upside down: a negative source height turns it up.
         Rl.DrawTextureRec(target.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), Vector2.Zero, Raylib_cs.Color.White);
         Rl.EndShaderMode();
+    }
+
+    // The library's own render target takes a depth buffer of the driver's choosing, which may be 16 bits: too
+    // coarse for road markings 2 cm above the road at 100 m. A depth texture of whole words keeps the screen's precision.
+    private static unsafe Raylib_cs.RenderTexture2D Load(int width, int height)
+    {
+        var t = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+        };
+        t.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
+        Rlgl.FramebufferAttach(t.Id, t.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        Rl.SetTextureFilter(t.Texture, Raylib_cs.TextureFilter.Point);
+        return t;
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

@@ -35,8 +35,11 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// <summary>Whether a scene's sky dome is drawn; at level 0 its horizon colour fills the background instead.</summary>
     public bool Sky => Level >= 1;
 
-    /// <summary>Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 1 (one full-screen pass).</summary>
-    public bool Grade => Level >= 1;
+    /// <summary>
+    /// Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 3. The full-screen pass costs
+    /// a software renderer about 4 ms at 1280 x 720, more than the default level's frame can spare.
+    /// </summary>
+    public bool Grade => Level >= 3;
 
     /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
     public bool SunShadows => Level >= 3;

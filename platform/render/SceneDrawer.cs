@@ -128,8 +128,6 @@ internal sealed class SceneDrawer : IDisposable
         InsertionSort(list.Scenery, nearestFirst);
         calls += DrawScenery(shader, list.Scenery);
         calls += DrawScenery(shader, list.WideScenery);
-        // Blob shadows lie on the ground where the sun casts none; a map seen from above has none.
-        if (!shadowed && !view.IsOrthographic) calls += DrawBlobs(copyShader, light, view.Position);
         if (list.SeeThrough.Count > 0)
         {
             farthestFirst.Eye = view.Position;
@@ -137,6 +135,8 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
         }
         calls += DrawBulbs(copyShader, light, view.Position, drawDistance);
+        // Blob shadows lie on the ground where the sun casts none; a map seen from above has none.
+        if (!shadowed && !view.IsOrthographic) calls += DrawBlobs(copyShader, light, view.Position);
         Rl.EndMode3D();
         ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
@@ -223,14 +223,14 @@ internal sealed class SceneDrawer : IDisposable
             Matrix4x4 turn = Matrix4x4.CreateRotationY(yaw);
             Vector3 offset = Vector3.Transform(new Vector3(b.Offset.X, 0f, b.Offset.Z), turn);
             if (count == copies.Length) Array.Resize(ref copies, copies.Length * 2);
-            Matrix4x4 placed = Matrix4x4.CreateScale(b.Size.X, 1f, b.Size.Y) * turn * Matrix4x4.CreateTranslation(p + offset + new Vector3(0f, ShadowBlob.Lift, 0f));
+            Matrix4x4 placed = Matrix4x4.CreateScale(b.Size.X, 1f, b.Size.Y) * turn * Matrix4x4.CreateTranslation(p + offset + new Vector3(0f, b.Offset.Y, 0f));
             copies[count++] = Matrix4x4.Transpose(placed);
         }
         if (count == 0 || !TryGpu(ShadowBlob.Disc, out RlMesh disc)) return 0;
         // Laid over the ground without writing depth, so blobs that overlap simply darken together.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
-        float darkness = light.LampsLit ? 0.3f : 0.5f;
+        float darkness = light.LampsLit ? 0.35f : 0.6f;
         copyShader.DrawCopies(disc, new Color(0, 0, 0, (byte)(darkness * 255f)), copies, count, TileSampling.None);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableDepthMask();

@@ -13,18 +13,18 @@ public sealed class ShadowBlob : Component
     /// <summary>Metres across: X along the object's own X (its width), Y along its own Z (its length).</summary>
     public Vector2 Size { get; set; } = new(0.8f, 0.8f);
 
-    /// <summary>Where the patch's middle sits in the object's own axes, metres (height is ignored: it lies on the ground).</summary>
-    public Vector3 Offset { get; set; }
-
-    /// <summary>Metres above the object's origin the patch lies, clear of the road it stands on.</summary>
-    internal const float Lift = 0.05f;
+    /// <summary>
+    /// Where the patch's middle sits from the object's origin, metres: X and Z in its own axes turned about the
+    /// vertical only, Y straight up (clear of the road; a sprung body's origin may sit below the road it stands on).
+    /// </summary>
+    public Vector3 Offset { get; set; } = new(0f, 0.05f, 0f);
 
     /// <summary>The shared patch: a disc one metre across facing up, dark in its middle and fading to nothing at its rim.</summary>
     internal static readonly Mesh Disc = MakeDisc(24);
 
     private static Mesh MakeDisc(int segments)
     {
-        // The middle, a ring a little over half way out still nearly as dark, then the rim.
+        // The middle, a ring three quarters of the way out still nearly as dark, then the rim.
         var positions = new Vector3[1 + 2 * segments];
         var colours = new Color[positions.Length];
         positions[0] = Vector3.Zero;
@@ -33,8 +33,8 @@ public sealed class ShadowBlob : Component
         {
             float a = i * 2f * System.MathF.PI / segments;
             var d = new Vector3(System.MathF.Cos(a), 0f, System.MathF.Sin(a));
-            positions[1 + i] = d * 0.3f;
-            colours[1 + i] = Color.White.WithAlpha(215);
+            positions[1 + i] = d * 0.38f;
+            colours[1 + i] = Color.White.WithAlpha(230);
             positions[1 + segments + i] = d * 0.5f;
             colours[1 + segments + i] = Color.White.WithAlpha(0);
         }

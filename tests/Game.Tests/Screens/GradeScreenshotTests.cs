@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Game.Tests.Screens;
 
-/// <summary>The colour grade and the shadows in play: one view of level 1 at each time of day, quality 2 and 5.</summary>
+/// <summary>The colour grade and the shadows in play: one view of level 1 at each time of day, quality 2, 3 and 5.</summary>
 public class GradeScreenshotTests
 {
     /// <summary>Level 1 boarded, the bus standing in its lane with the chase view behind it.</summary>
@@ -60,7 +60,7 @@ public class GradeScreenshotTests
     {
         using HeadlessRunner run = Boarded();
         using var window = new ShotWindow(run);
-        foreach (int quality in new[] { 2, 5 })
+        foreach (int quality in new[] { 2, 3, 5 })
         {
             window.Quality(quality);
             foreach (TimeOfDay time in new[] { TimeOfDay.Noon, TimeOfDay.Evening, TimeOfDay.Night, TimeOfDay.Morning })
@@ -71,9 +71,10 @@ public class GradeScreenshotTests
                 Assert.Equal(quality >= 3 && time != TimeOfDay.Night, window.ShadowDrawCalls > 0);
             }
         }
-        var noon = Mean(window.Folder + "/grade-q2-noon.png");
-        var evening = Mean(window.Folder + "/grade-q2-evening.png");
-        var night = Mean(window.Folder + "/grade-q2-night.png");
+        // Graded from quality 3.
+        var noon = Mean(window.Folder + "/grade-q3-noon.png");
+        var evening = Mean(window.Folder + "/grade-q3-evening.png");
+        var night = Mean(window.Folder + "/grade-q3-night.png");
         Assert.True(evening.RedOverBlue > noon.RedOverBlue * 1.2f, $"evening red/blue {evening.RedOverBlue}, noon {noon.RedOverBlue}");
         Assert.True(night.Brightness < noon.Brightness * 0.5f, $"night brightness {night.Brightness}, noon {noon.Brightness}");
         Assert.True(night.RedOverBlue < noon.RedOverBlue, $"night red/blue {night.RedOverBlue}, noon {noon.RedOverBlue}");
@@ -84,6 +85,7 @@ public class GradeScreenshotTests
     {
         using HeadlessRunner run = Boarded();
         using var window = new ShotWindow(run);
+        window.Quality(3);
         GameManager level = run.Get<GameManager>();
         var before = Mean(window.Shot("grade-fuel-full"));
         level.fuelOfBus = 0.12f;
@@ -98,5 +100,32 @@ public class GradeScreenshotTests
         run.Step();
         var flash = Mean(window.Shot("grade-life-lost"));
         Assert.True(flash.RedOverBlue > before.RedOverBlue * 1.1f, $"flash red/blue {flash.RedOverBlue}, before {before.RedOverBlue}");
+    }
+
+    [DisplayFact]
+    public void AtQualityTwoABlobShadowLiesUnderTheBus()
+    {
+        using HeadlessRunner run = Boarded();
+        using var window = new ShotWindow(run);
+        ShadowBlob? blob = null;
+        foreach (ShadowBlob b in run.Engine.System<RenderWorld>().Blobs)
+            if (b.Owner.Parent == run.Find("busses").GetChild(0)) blob = b;
+        Assert.NotNull(blob);
+        string with = window.Shot("grade-q2-bus-blob");
+        blob.Enabled = false;
+        string without = window.Shot("grade-q2-bus-no-blob");
+        // The road along both sides of the bus, in the chase view's picture.
+        float Road(string path)
+        {
+            float sum = 0f;
+            for (int y = 300; y < 520; y += 5)
+                for (int x = 520; x < 760; x += 4)
+                {
+                    Color c = ShotWindow.PixelOf(path, x, y);
+                    sum += c.R + c.G + c.B;
+                }
+            return sum;
+        }
+        Assert.True(Road(with) < 0.99f * Road(without), $"with the blob {Road(with)}, without {Road(without)}");
     }
 }

@@ -60,7 +60,7 @@ public class GradeAndShadowPictureTests
     private static float Brightness((float R, float G, float B) c) => (c.R + c.G + c.B) / 3f;
 
     [DisplayFact]
-    public void AtQualityZeroTheGradeIsOffAndThePictureIsTheUngradedOne()
+    public void BelowQualityThreeTheGradeIsOffAndThePictureIsTheUngradedOne()
     {
         using HeadlessRunner graded = Boxes(grade: true, TimeOfDay.Evening);
         using HeadlessRunner plain = Boxes(grade: false);
@@ -68,10 +68,13 @@ public class GradeAndShadowPictureTests
         for (int y = 0; y < a.Height; y += 3)
             for (int x = 0; x < a.Width; x += 3)
                 Assert.Equal(b[x, y], a[x, y]);
-        // And at quality 2 the same evening grade does change it.
+        // And at quality 3 the same evening grade does change it; at 2 it is off too.
         using HeadlessRunner graded2 = Boxes(grade: true, TimeOfDay.Evening);
         using HeadlessRunner plain2 = Boxes(grade: false);
-        Assert.NotEqual(Mean(Draw(plain2, 2)), Mean(Draw(graded2, 2)));
+        Assert.NotEqual(Mean(Draw(plain2, 3)), Mean(Draw(graded2, 3)));
+        using HeadlessRunner graded3 = Boxes(grade: true, TimeOfDay.Evening);
+        using HeadlessRunner plain3 = Boxes(grade: false);
+        Assert.Equal(Mean(Draw(plain3, 2)), Mean(Draw(graded3, 2)));
     }
 
     [DisplayFact]
@@ -81,7 +84,7 @@ public class GradeAndShadowPictureTests
         foreach (TimeOfDay t in new[] { TimeOfDay.Morning, TimeOfDay.Noon, TimeOfDay.Evening, TimeOfDay.Night })
         {
             using HeadlessRunner run = Boxes(grade: true, t);
-            looks[(int)t] = Mean(Draw(run, 2));
+            looks[(int)t] = Mean(Draw(run, 3));
         }
         var noon = looks[(int)TimeOfDay.Noon];
         var evening = looks[(int)TimeOfDay.Evening];
@@ -99,11 +102,11 @@ public class GradeAndShadowPictureTests
     public void TheTintReddensThePictureMostAtItsEdges()
     {
         using HeadlessRunner run = Boxes(grade: true);
-        Picture before = Draw(run, 2);
+        Picture before = Draw(run, 3);
         ColorGrade grade = run.Find("Light").GetComponent<ColorGrade>()!;
         grade.Tint = new Color(255, 70, 20);
         grade.TintAmount = 0.4f;
-        Picture tinted = Draw(run, 2);
+        Picture tinted = Draw(run, 3);
         var b = Mean(before);
         var t = Mean(tinted);
         Assert.True(t.R / t.B > 1.3f * b.R / b.B, $"tinted {t}, before {b}");
@@ -121,7 +124,7 @@ public class GradeAndShadowPictureTests
         using HeadlessRunner run = Boxes(grade: true);
         ColorGrade grade = run.Find("Light").GetComponent<ColorGrade>()!;
         grade.Desaturation = 1f;
-        Picture p = Draw(run, 2);
+        Picture p = Draw(run, 3);
         for (int y = 10; y < p.Height; y += 17)
             for (int x = 10; x < p.Width; x += 17)
                 Assert.True(System.Math.Abs(p[x, y].R - p[x, y].B) <= 3, $"{p[x, y]} at {x},{y}");
@@ -145,7 +148,7 @@ public class GradeAndShadowPictureTests
             eye.AddComponent<Camera>(c => c.FieldOfView = 40f);
             RenderFixture.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Color(200, 200, 200), true).Transform.LocalScale = new Vector3(60f, 1f, 60f);
             MeshRenderer cube = RenderFixture.Box(scene, "Cube", new Vector3(0f, 1f, 0f), new Color(200, 200, 200), false, size: 2f);
-            if (blob) cube.Owner.AddComponent<ShadowBlob>(b => { b.Size = new Vector2(3.5f, 3.5f); b.Offset = new Vector3(0f, 0f, 0f); });
+            if (blob) cube.Owner.AddComponent<ShadowBlob>(b => { b.Size = new Vector2(3.5f, 3.5f); b.Offset = new Vector3(0f, 0.05f, 0f); });
         });
         return run;
     }
