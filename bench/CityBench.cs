@@ -6,7 +6,6 @@ using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Render;
 using Platform.Ui;
-using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
 
@@ -44,12 +43,12 @@ public sealed class CityBench : ICustomBench
 
     public string Name => "city";
 
-    public string Description => "the city in GamePlay from six fixed views (frame p99 vs 16.7 ms; 3D vs bare Raylib-cs, ratio goal 1.1); `city load`: GamePlay load time (goal 1.5 s); `city look`: the same views at noon and night, quality 2 and 5 (multisampling stays as the window opened: off)";
+    public string Description => "the city in GamePlay from six fixed views (frame p99 vs 16.7 ms; 3D vs bare Raylib-cs, ratio goal 1.1); `city load`: GamePlay load time (goal 1.5 s); `city look [--views N]`: the same views at noon and night, quality 2 and 5 with the grade and shadows as each draws them, and at 5 their cost (multisampling stays as the window opened: off)";
 
     public int Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "load") return Load();
-        if (args.Length > 0 && args[0] == "look") return Look();
+        if (args.Length > 0 && args[0] == "look") return Look(args);
         using HeadlessRunner run = Scene();
         Engine engine = run.Engine;
         DrawnFrames.OpenWindow("city bench", msaa: false);
@@ -89,9 +88,15 @@ public sealed class CityBench : ICustomBench
         return 0;
     }
 
-    /// <summary>The six views at noon and at night, at quality 2 (the goal applies) and quality 5, whole frames.</summary>
-    private static int Look()
+    /// <summary>
+    /// The six views at noon and at night, at quality 2 (the goal applies) and quality 5, whole frames, with the grade
+    /// and the shadows as the quality level draws them. At quality 5 each view also times its frame in turn with the
+    /// colour grade and the sun's shadows taken away, for what those two cost there. `--views N` takes the first N views.
+    /// </summary>
+    private static int Look(string[] args)
     {
+        int at = Array.IndexOf(args, "--views");
+        int views = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : Views.Length;
         using HeadlessRunner run = Scene();
         Engine engine = run.Engine;
         DrawnFrames.OpenWindow("city look bench", msaa: false);
@@ -99,28 +104,53 @@ public sealed class CityBench : ICustomBench
         SceneObject eye = engine.Scenes.Active.CreateObject("BenchEye");
         eye.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.Depth = 100f; });
         SceneLighting light = run.Find("Light").GetComponent<SceneLighting>()!;
+        ColorGrade grade = run.Find("Light").GetComponent<ColorGrade>()!;
         Console.WriteLine($"City views, noon and night, quality 2 and 5, at {DrawnFrames.Width}x{DrawnFrames.Height}, {Measured} frames each after {WarmUp} warm-up");
-        Console.WriteLine($"  {"time",-6} {"q",2} {"view",-20} {"frame med",9} {"frame p99",9} {"draws",6} {"alloc B",8}");
+        Console.WriteLine($"  {"time",-6} {"q",2} {"view",-20} {"frame med",9} {"frame p99",9} {"draws",6} {"shadow",6} {"alloc B",8} {"bare med",8}");
         foreach (TimeOfDay time in new[] { TimeOfDay.Noon, TimeOfDay.Night })
         {
             light.Apply(time);
+            grade.Apply(time);
+            float sunShadow = light.SunShadow;
             foreach (int quality in new[] { 2, 5 })
             {
                 engine.Display.SetQualityLevel(quality);
                 renderer.ApplyQuality();
-                foreach (var (name, at, target) in Views)
+                for (int v = 0; v < views; v++)
                 {
-                    eye.Transform.SetPositionAndRotation(at, Rotations.LookRotation(target - at, Vector3.UnitY));
+                    var (name, at3, target) = Views[v];
+                    eye.Transform.SetPositionAndRotation(at3, Rotations.LookRotation(target - at3, Vector3.UnitY));
                     DrawnTiming whole = DrawnFrames.Time(engine, renderer, WarmUp, Measured);
                     double med = DrawnFrames.Percentile(whole.Frames, 0.5), p99 = DrawnFrames.Percentile(whole.Frames, 0.99);
+                    int draws = renderer.DrawCalls, shadowDraws = renderer.ShadowDrawCalls;
+                    string bare = "";
+                    string note = "";
+                    if (quality == 5)
+                    {
+                        // The same frame with and without the grade and the sun's shadows, in turn, so both meet the same load.
+                        var (full, plain) = TimeInTurn(() => Frame(run, renderer), () =>
+                        {
+                            grade.Enabled = false;
+                            light.SunShadow = 0f;
+                            Frame(run, renderer);
+                            grade.Enabled = true;
+                            light.SunShadow = sunShadow;
+                        });
+                        double fullMed = DrawnFrames.Percentile(full, 0.5), plainMed = DrawnFrames.Percentile(plain, 0.5);
+                        bare = $"{plainMed,8:0.00}";
+                        note = $" grade+shadows={fullMed - plainMed:0.00}ms";
+                    }
                     bool ok = quality != 2 || (p99 <= FrameGoal && whole.Allocated == 0);
-                    Console.WriteLine($"  {time,-6} {quality,2} {name,-20} {med,9:0.00} {p99,9:0.00} {renderer.DrawCalls,6} {whole.Allocated,8}");
-                    Console.WriteLine($"figure city-look-{time.ToString().ToLowerInvariant()}-q{quality}-{name}: median={med:0.00} p99={p99:0.00} unit=ms {(quality == 2 ? $"goal=p99<={FrameGoal},0B {(ok ? "ok" : "over")}" : "no goal")}");
+                    Console.WriteLine($"  {time,-6} {quality,2} {name,-20} {med,9:0.00} {p99,9:0.00} {draws,6} {shadowDraws,6} {whole.Allocated,8} {bare}");
+                    string figure = $"city-look-{time.ToString().ToLowerInvariant()}-q{quality}-{name}";
+                    if (quality == 2) Figure.AtMost(figure, med, p99, "ms", null, "p99", FrameGoal, note).Print();
+                    else new Figure(figure, med, p99, "ms", null, "none", true, note.Trim()).Print();
+                    if (note.Length > 0) Console.WriteLine("    " + note.Trim());
                 }
             }
         }
         renderer.Dispose();
-        Rl.CloseWindow();
+        DrawnFrames.CloseWindow();
         return 0;
     }
 

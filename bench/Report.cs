@@ -16,7 +16,7 @@ public sealed class Report : ICustomBench
 {
     public string Name => "report";
 
-    public string Description => "every figure (frame p99 on 4 and 2 renderer threads, bytes allocated, CPU against a bare replay, start, GamePlay load, physics step, city views) in one table";
+    public string Description => "every figure (frame p99 on 4 and 2 renderer threads, bytes allocated, CPU against a bare replay, start, GamePlay load, physics step, city views, noon and night at quality 2 and 5) in one table";
 
     public int Run(string[] args)
     {
@@ -42,6 +42,7 @@ public sealed class Report : ICustomBench
         failures += Child("GamePlay drawn, quality 1, LP_NUM_THREADS=2", "2", figures, "gameplay", "--quality", "1");
         failures += Child("GamePlay load from the level button, a fresh process", null, figures, "city", "load");
         failures += Child("start, fresh processes", null, figures, "start");
+        failures += Child("city views at noon and night, quality 2 and 5, grade and shadows as each quality draws them", null, figures, "city", "look", "--views", "2");
 
         Console.WriteLine();
         Console.WriteLine($"Report: {figures.Count} figures in {clock.Elapsed.TotalMinutes:0.0} min{(failures > 0 ? $", {failures} bench(es) failed" : "")}");

@@ -15,7 +15,7 @@ public static class GamePlayScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        SceneObject light = scene.Root("Light").With<SceneLighting>();
+        SceneObject light = scene.Root("Light").With<SceneLighting>().With<ColorGrade>().With<LevelColorGrade>();
         SceneObject ambience = scene.Root("Ambience");
         ambience.Child("Traffic").With<SoundSource>(s => { s.Clip = AmbienceClips.Traffic; s.Loop = true; s.PlayOnStart = true; s.Volume = 0.35f; });
         ambience.Child("Birds").With<SoundSource>(s => { s.Clip = AmbienceClips.Birds; s.Loop = true; s.PlayOnStart = true; s.Volume = 0.25f; });

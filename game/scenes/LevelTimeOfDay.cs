@@ -5,7 +5,7 @@ using Platform.Render;
 
 /// <summary>
 /// Lights the gameplay scene for the level in play: when the scene begins it applies the level's time of
-/// day and weather from <see cref="GamePlayLevels"/> to the scene's light on its own object, gives every camera of the
+/// day and weather from <see cref="GamePlayLevels"/> to the scene's light and colour grade on its own object, gives every camera of the
 /// scene the sky's horizon as its background (what shows where the dome is not drawn), and lights the
 /// buses' lamps where it is dark.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class LevelTimeOfDay : Component
         LevelPlan plan = GamePlayLevels.All[level - 1];
         light.Apply(plan.Time);
         LevelWeather.Apply(light, plan.Weather);
+        GetComponent<ColorGrade>()?.Apply(plan.Time);
         var cameras = new List<Camera>();
         foreach (SceneObject root in Owner.Scene.Roots) root.GetComponentsInChildren(cameras, includeInactive: true);
         foreach (Camera c in cameras) c.Sky = light.SkyHorizon;

@@ -87,6 +87,7 @@ public static class Figure
         Arm(torso, ArmLeft, ElbowLeft, 1f, b);
         Arm(torso, ArmRight, ElbowRight, -1f, b);
         Carry(torso, b);
+        if (parent.GetComponent<ShadowBlob>() == null) parent.AddComponent<ShadowBlob>(s => s.Size = new Vector2(0.75f * b.W, 0.6f * b.W));
 
         return parent.GetComponent<ClipPlayer>() ?? parent.AddComponent<ClipPlayer>();
     }

@@ -136,6 +136,7 @@ public static class BusBuilder
     {
         float f = BusShape.Front, r = shape.Rear, half = Width * 0.5f;
         SceneObject model = parent.CreateChild(ModelName);
+        model.AddComponent<ShadowBlob>(b => { b.Size = new Vector2(Width + 1.8f, shape.Length + 2.4f); b.Offset = new Vector3(0f, 0.25f, shape.MiddleZ); });
         model.CreateChild(BodyName).Painted(BusBody.Paint(shape, frontAxle, rearAxle), paint);
         model.CreateChild("Fittings").Painted(BusBody.Fittings(shape, frontAxle, rearAxle), Color.White);
         model.CreateChild("WindowsLeft").Painted(BusBody.GlassLeft(shape), Glass);

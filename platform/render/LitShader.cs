@@ -12,6 +12,7 @@ internal sealed class LitShader : IDisposable
     private Raylib_cs.Material material;
     private readonly int lightDir, lightColor, ambient, groundAmbient, viewPos, fogRange, fogColor, tiling;
     private readonly int lampCount, lampPos, lampColor, lampSpot, glow, wetness;
+    private readonly int lightVP = -1, shadowInfo = -1;
     private readonly Vector4[] lampPositions = new Vector4[LitShaderSource.MaxLamps];
     private readonly Vector4[] lampColors = new Vector4[LitShaderSource.MaxLamps];
     private readonly Vector4[] lampSpots = new Vector4[LitShaderSource.MaxLamps];
@@ -23,10 +24,14 @@ internal sealed class LitShader : IDisposable
     private readonly Raylib_cs.Texture2D plain;
     private TileSampling bound = TileSampling.None;
 
-    public unsafe LitShader(bool perVertex, bool instanced, Log log)
+    /// <param name="perVertex">Light and fog per vertex (the lowest quality level).</param>
+    /// <param name="instanced">Many copies in one call.</param>
+    /// <param name="log">Where a shader that does not compile is reported.</param>
+    /// <param name="shadowed">Per pixel, with the sun shaded by its shadow map (<see cref="SetShadow"/>).</param>
+    public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed = false)
     {
         Variant = (perVertex ? 1 : 0) + (instanced ? 2 : 0);
-        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced), LitShaderSource.Fragment(perVertex));
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced), LitShaderSource.Fragment(perVertex, shadowed));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
         // Raylib hands instance matrices to the attribute found in the model matrix's slot.
         if (instanced) shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -49,6 +54,23 @@ internal sealed class LitShader : IDisposable
         // The material's own white texture stands in whenever a draw has no atlas.
         plain = material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture;
         Bind(TileSampling.None, force: true);
+        if (!shadowed) return;
+        // The shadow map rides in the material's second map, which the library binds to the second texture unit.
+        shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapMetalness] = Rl.GetShaderLocation(shader, "shadowMap");
+        lightVP = Rl.GetShaderLocation(shader, "lightVP");
+        shadowInfo = Rl.GetShaderLocation(shader, "shadowInfo");
+    }
+
+    /// <summary>Sets the sun's shadow map for a view (a shadowed variant only), its shadows <paramref name="strength"/> dark (0..1).</summary>
+    public unsafe void SetShadow(SunShadow map, float strength)
+    {
+        if (lightVP < 0) return;
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = map.Depth;
+        Rl.SetShaderValueMatrix(shader, lightVP, map.LightViewProjection);
+        // About a fifth of a metre of the map's depth range: enough for slopes lit at a glancing angle.
+        float bias = 0.0006f;
+        var info = new Vector3(Math.Clamp(strength, 0f, 1f), 1f / MathF.Max(1, map.Size), bias);
+        Rl.SetShaderValue(shader, shadowInfo, info, Raylib_cs.ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Which of the four: 0 smooth, 1 per vertex, 2 and 3 their instanced forms.</summary>

@@ -15,12 +15,15 @@ internal static class LitShaderSource
 {
     /// <param name="perVertex">Light and fog per vertex instead of per pixel.</param>
     /// <param name="instanced">Many copies in one call, each with its own model matrix as a vertex attribute.</param>
-    public static string Vertex(bool perVertex, bool instanced = false) => Header(perVertex, instanced) + VertexBody;
+    public static string Vertex(bool perVertex, bool instanced = false) => Header(perVertex, instanced, false) + VertexBody;
 
-    public static string Fragment(bool perVertex) => Header(perVertex, false) + FragmentBody;
+    /// <param name="perVertex">Light and fog per vertex instead of per pixel.</param>
+    /// <param name="shadowed">The sun's light is shaded by its shadow map (per pixel only).</param>
+    public static string Fragment(bool perVertex, bool shadowed = false) => Header(perVertex, false, shadowed && !perVertex) + FragmentBody;
 
-    private static string Header(bool perVertex, bool instanced)
-        => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
+    private static string Header(bool perVertex, bool instanced, bool shadowed)
+        => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0")
+            + "\n#define SHADOWS " + (shadowed ? "1" : "0") + "\n";
 
     /// <summary>Most lamps one view is lit by.</summary>
     public const int MaxLamps = 8;
@@ -37,9 +40,38 @@ uniform int lampCount;
 uniform vec4 lampPos[8];    // world position, range in metres
 uniform vec4 lampColor[8];  // colour times strength, unused
 uniform vec4 lampSpot[8];   // axis, cosine of the cone's half-angle (-2 for all round)
+#if SHADOWS
+uniform sampler2D shadowMap; // depth seen from the sun, 0..1
+uniform mat4 lightVP;        // world to the shadow map's clip space
+uniform vec3 shadowInfo;     // strength 0..1, one texel in map units, depth bias in map units
+// How much of the sun reaches p: four texels round it, blended by where p falls between them.
+float sunVisible(vec3 n, vec3 p)
+{
+    // Pushed off the surface by a texel or so, so a face never shades itself.
+    vec4 l = lightVP * vec4(p + n * 0.12, 1.0);
+    vec3 s = l.xyz / l.w * 0.5 + 0.5;
+    vec2 edge = min(s.xy, 1.0 - s.xy);
+    if (min(edge.x, edge.y) <= 0.0 || s.z >= 1.0) return 1.0;
+    vec2 t = s.xy / shadowInfo.y - 0.5;
+    vec2 f = fract(t);
+    vec2 at = (floor(t) + 0.5) * shadowInfo.y;
+    float d = s.z - shadowInfo.z;
+    float a = step(d, texture(shadowMap, at).r);
+    float b = step(d, texture(shadowMap, at + vec2(shadowInfo.y, 0.0)).r);
+    float c = step(d, texture(shadowMap, at + vec2(0.0, shadowInfo.y)).r);
+    float e = step(d, texture(shadowMap, at + shadowInfo.yy).r);
+    float lit = mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
+    // Shadows thin out towards the map's border, so its end never shows as a line.
+    float fade = smoothstep(0.0, 0.1, min(edge.x, edge.y));
+    return 1.0 - shadowInfo.x * fade * (1.0 - lit);
+}
+#else
+float sunVisible(vec3 n, vec3 p) { return 1.0; }
+#endif
 vec3 lightAt(vec3 n, vec3 p)
 {
-    vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + lightColor * max(dot(n, -lightDir), 0.0);
+    float sun = max(dot(n, -lightDir), 0.0);
+    vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + lightColor * sun * (sun > 0.0 ? sunVisible(n, p) : 1.0);
     for (int i = 0; i < lampCount; i++)
     {
         vec3 to = lampPos[i].xyz - p;

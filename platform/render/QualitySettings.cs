@@ -44,6 +44,18 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// <summary>Whether falling rain is drawn round the camera; below level 2 a wet level shows only its wet roads.</summary>
     public bool Raindrops => Level >= 2;
 
+    /// <summary>
+    /// Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 3. The full-screen pass costs
+    /// a software renderer about 4 ms at 1280 x 720, more than the default level's frame can spare.
+    /// </summary>
+    public bool Grade => Level >= 3;
+
+    /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
+    public bool SunShadows => Level >= 3;
+
+    /// <summary>Texels along each side of the sun's shadow map: 2048 at level 5, else 1024.</summary>
+    public int ShadowMapSize => Level >= 5 ? 2048 : 1024;
+
     /// <summary>The settings of a level; levels outside 0..5 are clamped.</summary>
     public static QualitySettings For(int level)
         => Levels[level < 0 ? 0 : level >= Levels.Length ? Levels.Length - 1 : level];

@@ -38,6 +38,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<SceneLighting> lights = new();
     private readonly List<Mirror> mirrors = new();
     private readonly List<PointLight> pointLights = new();
+    private readonly List<ColorGrade> grades = new();
+    private readonly List<ShadowBlob> blobs = new();
 
     /// <summary>The live lamps, in the order they came.</summary>
     public IReadOnlyList<PointLight> PointLights => pointLights;
@@ -71,6 +73,12 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>The light of the scene: the live <see cref="SceneLighting"/> enabled last, or the defaults.</summary>
     public SceneLighting Lighting => lights.Count > 0 ? lights[lights.Count - 1] : SceneLighting.Defaults;
+
+    /// <summary>The colour grade of the view: the live <see cref="ColorGrade"/> enabled last, or null to show the view as drawn.</summary>
+    public ColorGrade? Grade => grades.Count > 0 ? grades[grades.Count - 1] : null;
+
+    /// <summary>The live blob shadows, in the order they came.</summary>
+    public IReadOnlyList<ShadowBlob> Blobs => blobs;
 
     /// <summary>Live renderers merged into static scenery.</summary>
     public int StaticRendererCount
@@ -177,6 +185,14 @@ public sealed class RenderWorld : EngineSystem
     internal void AddLighting(SceneLighting l) => lights.Add(l);
 
     internal void RemoveLighting(SceneLighting l) => lights.Remove(l);
+
+    internal void AddGrade(ColorGrade g) => grades.Add(g);
+
+    internal void RemoveGrade(ColorGrade g) => grades.Remove(g);
+
+    internal void AddBlob(ShadowBlob b) => blobs.Add(b);
+
+    internal void RemoveBlob(ShadowBlob b) => blobs.Remove(b);
 
     internal void AddPointLight(PointLight l) => pointLights.Add(l);
 

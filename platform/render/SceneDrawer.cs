@@ -33,6 +33,12 @@ internal sealed class SceneDrawer : IDisposable
     private readonly PointLight[] lamps = new PointLight[LitShaderSource.MaxLamps];
     private Matrix4x4[] copies = new Matrix4x4[64];
     private bool warnedTooBig;
+    // The sun's shadows, made at the first frame that casts them: a level that never does pays nothing.
+    private readonly DrawList sunList = new();
+    private SunShadow? sunShadow;
+    private LitShader? smoothShadowed;
+    private LitShader? smoothCopiesShadowed;
+    private bool sunShadowReady;
 
     public SceneDrawer(RenderWorld world, Log log)
     {
@@ -83,8 +89,9 @@ internal sealed class SceneDrawer : IDisposable
         world.Collect(view, aspect, drawDistance, list);
         UploadUpcoming();
 
-        LitShader shader = Quality.SmoothLighting ? smooth : perVertex;
-        LitShader copyShader = Quality.SmoothLighting ? smoothCopies : perVertexCopies;
+        bool shadowed = sunShadowReady && !view.IsOrthographic;
+        LitShader shader = shadowed ? smoothShadowed! : Quality.SmoothLighting ? smooth : perVertex;
+        LitShader copyShader = shadowed ? smoothCopiesShadowed! : Quality.SmoothLighting ? smoothCopies : perVertexCopies;
         SceneLighting light = world.Lighting;
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         bool fog = light.Fog && !view.IsOrthographic;
@@ -92,6 +99,11 @@ internal sealed class SceneDrawer : IDisposable
         int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
         shader.SetFrame(light, view.Position, fog, drawDistance, lamps, lampCount);
         copyShader.SetFrame(light, view.Position, fog, drawDistance, lamps, lampCount);
+        if (shadowed)
+        {
+            shader.SetShadow(sunShadow!, light.SunShadow);
+            copyShader.SetShadow(sunShadow!, light.SunShadow);
+        }
 
         Raylib_cs.Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), far);
         var camera = new Raylib_cs.Camera3D
@@ -125,11 +137,108 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
         }
         calls += DrawBulbs(copyShader, light, view.Position, drawDistance);
+        // Blob shadows lie on the ground where the sun casts none; a map seen from above has none.
+        if (!shadowed && !view.IsOrthographic) calls += DrawBlobs(copyShader, light, view.Position);
         // Particles last: see-through, and writing no depth, over everything solid.
         if (!view.IsOrthographic) calls += particles.Draw(view, light, fog, drawDistance);
         Rl.EndMode3D();
         ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
+    }
+
+    /// <summary>Draw calls of the last <see cref="DrawSunShadow"/> (0 when it cast none).</summary>
+    public int ShadowDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws the sun's shadow map for the frame about to be drawn from <paramref name="view"/>, when the quality
+    /// level casts sun shadows and the light has any; until the next call, perspective views drawn by
+    /// <see cref="DrawScene"/> are shaded by it. Call outside any other target (before the frame begins).
+    /// </summary>
+    public void DrawSunShadow(in RenderView view)
+    {
+        SceneLighting light = world.Lighting;
+        sunShadowReady = false;
+        ShadowDrawCalls = 0;
+        if (!Quality.SunShadows || light.SunShadow <= 0f || view.IsOrthographic) return;
+        if (sunShadow == null)
+        {
+            sunShadow = new SunShadow(log);
+            smoothShadowed = new LitShader(perVertex: false, instanced: false, log, shadowed: true);
+            smoothCopiesShadowed = new LitShader(perVertex: false, instanced: true, log, shadowed: true);
+        }
+        if (!sunShadow.Valid) return;
+        int size = Quality.ShadowMapSize;
+        RenderView sun = SunShadow.ViewFor(view.Position, view.Forward, light.Direction, size);
+        world.Collect(sun, 1f, sun.Far, sunList);
+        UploadUpcoming();
+        sunShadow.Begin(sun, size);
+        int calls = 0;
+        // Moving things by mesh: copies of one mesh go in one call whatever their colours.
+        List<MeshRenderer> solid = sunList.Solid;
+        InsertionSort(solid, byMeshAndColour);
+        for (int start = 0; start < solid.Count;)
+        {
+            int end = start + 1;
+            while (end < solid.Count && ReferenceEquals(solid[start].Mesh, solid[end].Mesh)) end++;
+            int count = end - start;
+            if (TryGpu(solid[start].Mesh!, out RlMesh m))
+            {
+                if (count >= CopiesPerCall)
+                {
+                    if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
+                    for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
+                    sunShadow.DrawCopies(m, copies, count);
+                    calls++;
+                }
+                else
+                {
+                    for (int i = start; i < end; i++) sunShadow.Draw(m, Matrix4x4.Transpose(solid[i].Transform.LocalToWorld));
+                    calls += count;
+                }
+            }
+            start = end;
+        }
+        // Grounds and long roads are left out: flat, they cast nothing worth a shadow's cost.
+        for (int i = 0; i < sunList.Scenery.Count; i++)
+        {
+            if (!TryGpu(sunList.Scenery[i], out RlMesh m)) continue;
+            sunShadow.Draw(m, Matrix4x4.Identity);
+            calls++;
+        }
+        sunShadow.End();
+        ShadowDrawCalls = calls;
+        sunShadowReady = true;
+    }
+
+    // Every blob within sight in one call: one disc, stretched and turned per copy, darker by day than by night.
+    private int DrawBlobs(LitShader copyShader, SceneLighting light, Vector3 eye)
+    {
+        IReadOnlyList<ShadowBlob> blobs = world.Blobs;
+        int count = 0;
+        const float Range = 90f;
+        for (int i = 0; i < blobs.Count; i++)
+        {
+            ShadowBlob b = blobs[i];
+            Transform t = b.Transform;
+            Vector3 p = t.Position;
+            if (Vector3.DistanceSquared(p, eye) > Range * Range) continue;
+            Vector3 f = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+            float yaw = MathF.Atan2(f.X, f.Z);
+            Matrix4x4 turn = Matrix4x4.CreateRotationY(yaw);
+            Vector3 offset = Vector3.Transform(new Vector3(b.Offset.X, 0f, b.Offset.Z), turn);
+            if (count == copies.Length) Array.Resize(ref copies, copies.Length * 2);
+            Matrix4x4 placed = Matrix4x4.CreateScale(b.Size.X, 1f, b.Size.Y) * turn * Matrix4x4.CreateTranslation(p + offset + new Vector3(0f, b.Offset.Y, 0f));
+            copies[count++] = Matrix4x4.Transpose(placed);
+        }
+        if (count == 0 || !TryGpu(ShadowBlob.Disc, out RlMesh disc)) return 0;
+        // Laid over the ground without writing depth, so blobs that overlap simply darken together.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.DisableDepthMask();
+        float darkness = light.LampsLit ? 0.35f : 0.6f;
+        copyShader.DrawCopies(disc, new Color(0, 0, 0, (byte)(darkness * 255f)), copies, count, TileSampling.None);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableDepthMask();
+        return 1;
     }
 
     private int DrawScenery(LitShader shader, List<Mesh> scenery)
@@ -359,6 +468,9 @@ internal sealed class SceneDrawer : IDisposable
         }
         uploadedAtlases.Clear();
         smooth.Dispose();
+        sunShadow?.Dispose();
+        smoothShadowed?.Dispose();
+        smoothCopiesShadowed?.Dispose();
         sky.Dispose();
         particles.Dispose();
         perVertex.Dispose();

@@ -69,10 +69,13 @@ public sealed class SceneLighting : Component
     /// <summary>0 (dry) .. 1 (soaked): surfaces facing up darken and catch the sky and the sun's glint, as wet roads do (per-pixel lighting only).</summary>
     public float Wetness { get; set; }
 
+    /// <summary>How dark the sun's shadows are where the quality level casts them, 0 (none: the night's moon casts none) .. 1 (black).</summary>
+    public float SunShadow { get; set; } = 0.7f;
+
     /// <summary>The time of day last applied, or null for light set by hand.</summary>
     public TimeOfDay? AppliedTime { get; private set; }
 
-    /// <summary>Sets the sun, the sky, ambient light, fog and lamps for <paramref name="time"/>; turns the sky dome on.</summary>
+    /// <summary>Sets the sun and its shadows, the sky, ambient light, fog and lamps for <paramref name="time"/>; turns the sky dome on.</summary>
     public void Apply(TimeOfDay time)
     {
         AppliedTime = time;
@@ -83,18 +86,22 @@ public sealed class SceneLighting : Component
             case TimeOfDay.Morning:
                 Set(new Vector3(-0.75f, -0.42f, 0.35f), new Color(255, 232, 200), new Color(120, 132, 156), new Color(92, 86, 78),
                     new Color(100, 150, 215), new Color(232, 214, 196), new Color(255, 244, 214), new Color(255, 236, 222), false, 0f);
+                SunShadow = 0.6f;
                 break;
             case TimeOfDay.Noon:
                 Set(new Vector3(0.25f, -1f, 0.35f), new Color(255, 250, 238), new Color(122, 130, 146), new Color(96, 92, 84),
                     new Color(62, 126, 212), new Color(172, 206, 238), new Color(255, 252, 236), new Color(252, 252, 255), false, 0f);
+                SunShadow = 0.7f;
                 break;
             case TimeOfDay.Evening:
                 Set(new Vector3(0.85f, -0.3f, -0.3f), new Color(255, 168, 98), new Color(112, 98, 112), new Color(72, 56, 52),
                     new Color(66, 82, 142), new Color(244, 158, 104), new Color(255, 214, 150), new Color(255, 190, 160), true, 0.45f);
+                SunShadow = 0.55f;
                 break;
             case TimeOfDay.Night:
                 Set(new Vector3(0.3f, -0.8f, -0.5f), new Color(70, 86, 124), new Color(34, 42, 64), new Color(18, 20, 28),
                     new Color(6, 10, 26), new Color(28, 36, 60), new Color(220, 228, 245), new Color(70, 78, 100), true, 1f);
+                SunShadow = 0f;
                 break;
         }
     }

@@ -19,6 +19,7 @@ public sealed class ScreenRenderer : IDisposable
     private int systemsSeen = -1;
     private readonly Raylib_cs.RenderTexture2D[] mirrorTargets = new Raylib_cs.RenderTexture2D[Mirror.MaxDrawn];
     private int mirrorsDrawn;
+    private GradePass? grade;
 
     public ScreenRenderer(Engine engine)
     {
@@ -31,6 +32,9 @@ public sealed class ScreenRenderer : IDisposable
 
     /// <summary>Draw calls of the 3D view in the last frame.</summary>
     public int DrawCalls => drawer.DrawCalls;
+
+    /// <summary>Draw calls of the sun's shadow map in the last frame (0 where the quality level or the light casts no sun shadows).</summary>
+    public int ShadowDrawCalls => drawer.ShadowDrawCalls;
 
     /// <summary>Takes up the display settings' quality level (draw distance, lighting detail).</summary>
     public void ApplyQuality() => drawer.Quality = QualitySettings.For(engine.Display.QualityLevel);
@@ -49,15 +53,21 @@ public sealed class ScreenRenderer : IDisposable
         Camera? camera = world.ActiveCamera;
         Color sky = camera?.Sky ?? Camera.DefaultSky;
 
+        // The sun's shadow map first: the mirrors' pictures and the view both read it.
+        if (camera != null) drawer.DrawSunShadow(RenderView.From(camera));
         mirrorsDrawn = camera != null ? DrawMirrors(sky) : 0;
         Rl.BeginDrawing();
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
         ScreenRecording.Recorder?.Clear(sky.WithAlpha(255).ToRaylib());
         if (camera != null)
         {
+            ColorGrade? look = drawer.Quality.Grade ? world.Grade : null;
+            GradePass? pass = look != null ? Grading() : null;
+            pass?.Begin(width, height, Rl.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint), sky);
             drawer.DrawScene(RenderView.From(camera), width, height);
             world.DrawCallsLastFrame = drawer.DrawCalls;
             ShowMirrors(width, height);
+            pass?.End(width, height, look!.Shown, look.Tint, look.TintAmount, look.Desaturation);
         }
         else
         {
@@ -67,6 +77,13 @@ public sealed class ScreenRenderer : IDisposable
         bool saved = screenshotPath == null || Save(screenshotPath);
         Rl.EndDrawing();
         return saved;
+    }
+
+    // Made at the first graded frame and kept: a window that never grades pays nothing.
+    private GradePass? Grading()
+    {
+        grade ??= new GradePass(engine.Log);
+        return grade.Valid ? grade : null;
     }
 
     /// <summary>Mirrors whose pictures were drawn in the last frame.</summary>
@@ -188,6 +205,7 @@ public sealed class ScreenRenderer : IDisposable
     {
         for (int i = 0; i < mirrorTargets.Length; i++)
             if (mirrorTargets[i].Id != 0) Rl.UnloadRenderTexture(mirrorTargets[i]);
+        grade?.Dispose();
         drawer.Dispose();
     }
 }

@@ -14,9 +14,11 @@ namespace Game.Tests.Screens;
 internal sealed class ShotWindow : IDisposable
 {
     private readonly ScreenRenderer renderer;
+    private readonly HeadlessRunner run;
 
     public ShotWindow(HeadlessRunner run)
     {
+        this.run = run;
         Folder = Environment.GetEnvironmentVariable("BUSLINE_SHOTS_DIR") is { Length: > 0 } dir ? dir : Path.Combine(Path.GetTempPath(), "busline-shots");
         Directory.CreateDirectory(Folder);
         // Opening and closing a window per test is what the window library does not stand reliably.
@@ -34,6 +36,16 @@ internal sealed class ShotWindow : IDisposable
         if (!PictureWindow.Run(Width, Height, () => renderer.DrawFrame(path))) throw new InvalidOperationException("The frame could not be saved to " + path);
         return path;
     }
+
+    /// <summary>Draws from now on at quality <paramref name="level"/>, as the window would after the settings changed it.</summary>
+    public void Quality(int level)
+    {
+        run.Engine.Display.SetQualityLevel(level);
+        PictureWindow.Run(Width, Height, renderer.ApplyQuality);
+    }
+
+    /// <summary>Draw calls of the sun's shadow map in the last frame drawn.</summary>
+    public int ShadowDrawCalls => renderer.ShadowDrawCalls;
 
     /// <summary>The colour of one pixel of a saved picture (x right, y down).</summary>
     public static Color PixelOf(string path, int x, int y)

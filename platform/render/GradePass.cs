@@ -1,0 +1,143 @@
+using System;
+using System.Numerics;
+using Platform.Core;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Platform.Render;
+
+/// <summary>
+/// The colour grade as one full-screen pass: the 3D view is drawn into a picture the size of the window (or,
+/// with multisampling, drawn to the screen and resolved into it), then shown through the grading shader.
+/// The picture and the shader are made once and kept; the picture is made again only when the window's size changes.
+/// </summary>
+internal sealed class GradePass : IDisposable
+{
+    private const string Fragment = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+uniform vec3 lift;
+uniform vec3 gamma;          // already inverted: the exponent
+uniform vec3 gain;
+uniform vec2 shape;          // saturation, vignette
+uniform vec4 tint;           // colour, strength
+out vec4 finalColor;
+void main()
+{
+    vec3 c = texture(texture0, fragTexCoord).rgb;
+    c = pow(max(c * gain + lift * (1.0 - c), 0.0), gamma);
+    float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+    c = max(mix(vec3(luma), c, shape.x), 0.0);
+    // 0 in the middle, 1 in the corners.
+    float edge = clamp(length(fragTexCoord - 0.5) * 1.4142, 0.0, 1.0);
+    float corner = smoothstep(0.35, 1.0, edge);
+    c *= 1.0 - shape.y * corner;
+    c = mix(c, tint.rgb * (0.35 + luma), tint.a * (0.35 + 0.65 * corner));
+    finalColor = vec4(c, 1.0);
+}
+";
+
+    private readonly Raylib_cs.Shader shader;
+    private readonly int lift, gamma, gain, shape, tint;
+    private Raylib_cs.RenderTexture2D target;
+    private bool intoTarget;
+
+    public GradePass(Log log)
+    {
+        // Raylib's own vertex shader for flat drawing hands on the texture coordinates.
+        shader = Rl.LoadShaderFromMemory(null, Fragment);
+        if (!Rl.IsShaderValid(shader)) log.Error("The colour grade's shader did not compile; the view is shown as drawn.");
+        lift = Rl.GetShaderLocation(shader, "lift");
+        gamma = Rl.GetShaderLocation(shader, "gamma");
+        gain = Rl.GetShaderLocation(shader, "gain");
+        shape = Rl.GetShaderLocation(shader, "shape");
+        tint = Rl.GetShaderLocation(shader, "tint");
+    }
+
+    public bool Valid => Rl.IsShaderValid(shader);
+
+    /// <summary>
+    /// Starts the 3D view's drawing: into the picture when the screen is not multisampled (cleared to
+    /// <paramref name="sky"/>), else onto the screen as usual, to be resolved into the picture at <see cref="End"/>.
+    /// </summary>
+    public void Begin(int width, int height, bool multisampled, Color sky)
+    {
+        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            if (target.Id != 0) Rl.UnloadRenderTexture(target);
+            target = Load(width, height);
+        }
+        intoTarget = !multisampled;
+        if (!intoTarget) return;
+        Rl.BeginTextureMode(target);
+        Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
+    }
+
+    /// <summary>Ends the 3D view's drawing and shows it on the screen through <paramref name="look"/> and the overlay.</summary>
+    public void End(int width, int height, in GradeLook look, Color tintColour, float tintAmount, float desaturation)
+    {
+        if (intoTarget)
+        {
+            Rl.EndTextureMode();
+        }
+        else
+        {
+            // The multisampled screen is resolved into the picture by a copy of the whole frame.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+            Blit(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        }
+        Vector3 exponent = new(1f / MathF.Max(0.05f, look.Gamma.X), 1f / MathF.Max(0.05f, look.Gamma.Y), 1f / MathF.Max(0.05f, look.Gamma.Z));
+        Set(lift, look.Lift);
+        Set(gamma, exponent);
+        Set(gain, look.Gain);
+        float saturation = MathF.Max(0f, look.Saturation * (1f - Math.Clamp(desaturation, 0f, 1f)));
+        Rl.SetShaderValue(shader, shape, new Vector2(saturation, Math.Clamp(look.Vignette, 0f, 1f)), Raylib_cs.ShaderUniformDataType.Vec2);
+        var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
+        Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
+        Rl.BeginShaderMode(shader);
+        // The picture is stored upside down: a negative source height turns it up.
+        Rl.DrawTextureRec(target.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
+    }
+
+    // The library's own render target takes a depth buffer of the driver's choosing, which may be 16 bits: too
+    // coarse for road markings 2 cm above the road at 100 m. A depth texture of whole words keeps the screen's precision.
+    private static unsafe Raylib_cs.RenderTexture2D Load(int width, int height)
+    {
+        var t = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+        };
+        t.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
+        Rlgl.FramebufferAttach(t.Id, t.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        Rl.SetTextureFilter(t.Texture, Raylib_cs.TextureFilter.Point);
+        return t;
+    }
+
+    private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColourBufferBit = 0x4000;
+
+    // The binding of this call in the library's wrapper takes no arguments; the native function takes the two rectangles.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Rl.UnloadRenderTexture(target);
+        Rl.UnloadShader(shader);
+    }
+}
