@@ -7,8 +7,9 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Platform.Render;
 
 /// <summary>
-/// The colour grade as one full-screen pass: the 3D view is drawn into a picture the size of the window (or,
-/// with multisampling, drawn to the screen and resolved into it), then shown through the grading shader.
+/// The colour grade as one full-screen pass: the 3D view is drawn into a picture the size of the window or smaller
+/// (or, with multisampling at full size, drawn to the screen and resolved into it), then stretched over the screen
+/// through the grading shader, or as drawn when nothing grades it.
 /// The picture and the shader are made once and kept; the picture is made again only when the window's size changes.
 /// </summary>
 internal sealed class GradePass : IDisposable
@@ -67,14 +68,18 @@ void main()
             if (target.Id != 0) Rl.UnloadRenderTexture(target);
             target = Load(width, height);
         }
-        intoTarget = !multisampled;
+        // A picture smaller than the screen is always drawn into: a resolve copy could not shrink it.
+        intoTarget = !multisampled || width != Rl.GetScreenWidth() || height != Rl.GetScreenHeight();
         if (!intoTarget) return;
         Rl.BeginTextureMode(target);
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
     }
 
-    /// <summary>Ends the 3D view's drawing and shows it on the screen through <paramref name="look"/> and the overlay.</summary>
-    public void End(int width, int height, in GradeLook look, Color tintColour, float tintAmount, float desaturation)
+    /// <summary>
+    /// Ends the 3D view's drawing and shows the <paramref name="width"/> x <paramref name="height"/> picture over the whole
+    /// screen, through <paramref name="look"/> and the overlay, or as drawn when <paramref name="look"/> is null.
+    /// </summary>
+    public void End(int width, int height, GradeLook? look, Color tintColour, float tintAmount, float desaturation)
     {
         if (intoTarget)
         {
@@ -89,18 +94,25 @@ void main()
             Blit(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         }
-        Vector3 exponent = new(1f / MathF.Max(0.05f, look.Gamma.X), 1f / MathF.Max(0.05f, look.Gamma.Y), 1f / MathF.Max(0.05f, look.Gamma.Z));
-        Set(lift, look.Lift);
-        Set(gamma, exponent);
-        Set(gain, look.Gain);
-        float saturation = MathF.Max(0f, look.Saturation * (1f - Math.Clamp(desaturation, 0f, 1f)));
-        Rl.SetShaderValue(shader, shape, new Vector2(saturation, Math.Clamp(look.Vignette, 0f, 1f)), Raylib_cs.ShaderUniformDataType.Vec2);
-        var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
-        Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
-        Rl.BeginShaderMode(shader);
+        int screenWidth = Rl.GetScreenWidth(), screenHeight = Rl.GetScreenHeight();
+        // Stretched, the picture's pixels blend; shown as drawn, each is one of the screen's.
+        Rl.SetTextureFilter(target.Texture, width == screenWidth && height == screenHeight ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        if (look is GradeLook l)
+        {
+            Vector3 exponent = new(1f / MathF.Max(0.05f, l.Gamma.X), 1f / MathF.Max(0.05f, l.Gamma.Y), 1f / MathF.Max(0.05f, l.Gamma.Z));
+            Set(lift, l.Lift);
+            Set(gamma, exponent);
+            Set(gain, l.Gain);
+            float saturation = MathF.Max(0f, l.Saturation * (1f - Math.Clamp(desaturation, 0f, 1f)));
+            Rl.SetShaderValue(shader, shape, new Vector2(saturation, Math.Clamp(l.Vignette, 0f, 1f)), Raylib_cs.ShaderUniformDataType.Vec2);
+            var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
+            Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
+            Rl.BeginShaderMode(shader);
+        }
         // The picture is stored upside down: a negative source height turns it up.
-        Rl.DrawTextureRec(target.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Rl.EndShaderMode();
+        Rl.DrawTexturePro(target.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), new Raylib_cs.Rectangle(0f, 0f, screenWidth, screenHeight),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (look != null) Rl.EndShaderMode();
     }
 
     // The library's own render target takes a depth buffer of the driver's choosing, which may be 16 bits: too

@@ -45,10 +45,17 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     public bool Raindrops => Level >= 2;
 
     /// <summary>
-    /// Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 3. The full-screen pass costs
-    /// a software renderer about 4 ms at 1280 x 720, more than the default level's frame can spare.
+    /// Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 1. Below level 3 the grade
+    /// rides on the pass that stretches the smaller picture to the window (<see cref="RenderScale"/>), so it costs little more.
     /// </summary>
-    public bool Grade => Level >= 3;
+    public bool Grade => Level >= 1;
+
+    /// <summary>
+    /// The 3D view's picture, as a share of the window's width and height: below level 3 it is drawn smaller and stretched
+    /// to the window, the widgets drawn sharp over it. A software renderer's frame goes mostly on shading pixels, and at
+    /// three quarters a side it shades little more than half of them.
+    /// </summary>
+    public float RenderScale => Level switch { 0 => 0.5f, 1 => 0.6f, 2 => 0.75f, _ => 1f };
 
     /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
     public bool SunShadows => Level >= 3;

@@ -62,12 +62,15 @@ public sealed class ScreenRenderer : IDisposable
         if (camera != null)
         {
             ColorGrade? look = drawer.Quality.Grade ? world.Grade : null;
-            GradePass? pass = look != null ? Grading() : null;
-            pass?.Begin(width, height, Rl.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint), sky);
-            drawer.DrawScene(RenderView.From(camera), width, height);
+            float scale = Math.Clamp(drawer.Quality.RenderScale, 0.25f, 1f);
+            int viewWidth = Math.Max(1, (int)(width * scale)), viewHeight = Math.Max(1, (int)(height * scale));
+            GradePass? pass = look != null || viewWidth != width || viewHeight != height ? Grading() : null;
+            if (pass == null) (viewWidth, viewHeight) = (width, height);
+            pass?.Begin(viewWidth, viewHeight, Rl.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint), sky);
+            drawer.DrawScene(RenderView.From(camera), viewWidth, viewHeight);
             world.DrawCallsLastFrame = drawer.DrawCalls;
-            ShowMirrors(width, height);
-            pass?.End(width, height, look!.Shown, look.Tint, look.TintAmount, look.Desaturation);
+            ShowMirrors(viewWidth, viewHeight);
+            pass?.End(viewWidth, viewHeight, look?.Shown, look?.Tint ?? Color.White, look?.TintAmount ?? 0f, look?.Desaturation ?? 0f);
         }
         else
         {
@@ -79,7 +82,7 @@ public sealed class ScreenRenderer : IDisposable
         return saved;
     }
 
-    // Made at the first graded frame and kept: a window that never grades pays nothing.
+    // Made at the first graded or scaled frame and kept: a window that never needs it pays nothing.
     private GradePass? Grading()
     {
         grade ??= new GradePass(engine.Log);

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Platform.Core;
 using Platform.Render;
@@ -60,7 +61,29 @@ public class GradeAndShadowPictureTests
     private static float Brightness((float R, float G, float B) c) => (c.R + c.G + c.B) / 3f;
 
     [DisplayFact]
-    public void BelowQualityThreeTheGradeIsOffAndThePictureIsTheUngradedOne()
+    public void BelowQualityThreeTheSmallerPictureIsStretchedOverTheWholeWindow()
+    {
+        using HeadlessRunner full = Boxes(grade: false);
+        Picture sharp = Draw(full, 3);
+        foreach (int quality in new[] { 0, 2 })
+        {
+            using HeadlessRunner run = Boxes(grade: false);
+            Picture soft = Draw(run, quality);
+            Assert.Equal(sharp.Width, soft.Width);
+            // Each quarter of the window shows what the full-size picture shows there: the boxes, the floor, the sky.
+            int w = sharp.Width / 2, h = sharp.Height / 2;
+            foreach ((int x, int y) in new[] { (0, 0), (w, 0), (0, h), (w, h) })
+            {
+                var a = Mean(sharp, x, y, x + w, y + h);
+                var b = Mean(soft, x, y, x + w, y + h);
+                Assert.True(MathF.Abs(a.R - b.R) < 6f && MathF.Abs(a.G - b.G) < 6f && MathF.Abs(a.B - b.B) < 6f,
+                    $"quality {quality}, quarter at {x}, {y}: {b} against {a} at full size");
+            }
+        }
+    }
+
+    [DisplayFact]
+    public void AtQualityZeroTheGradeIsOffAndThePictureIsTheUngradedOne()
     {
         using HeadlessRunner graded = Boxes(grade: true, TimeOfDay.Evening);
         using HeadlessRunner plain = Boxes(grade: false);
@@ -68,13 +91,13 @@ public class GradeAndShadowPictureTests
         for (int y = 0; y < a.Height; y += 3)
             for (int x = 0; x < a.Width; x += 3)
                 Assert.Equal(b[x, y], a[x, y]);
-        // And at quality 3 the same evening grade does change it; at 2 it is off too.
-        using HeadlessRunner graded2 = Boxes(grade: true, TimeOfDay.Evening);
-        using HeadlessRunner plain2 = Boxes(grade: false);
-        Assert.NotEqual(Mean(Draw(plain2, 3)), Mean(Draw(graded2, 3)));
-        using HeadlessRunner graded3 = Boxes(grade: true, TimeOfDay.Evening);
-        using HeadlessRunner plain3 = Boxes(grade: false);
-        Assert.Equal(Mean(Draw(plain3, 2)), Mean(Draw(graded3, 2)));
+        // From quality 1 the same evening grade changes it: at 2 riding on the stretch of the smaller picture, at 3 a pass of its own.
+        foreach (int quality in new[] { 2, 3 })
+        {
+            using HeadlessRunner graded2 = Boxes(grade: true, TimeOfDay.Evening);
+            using HeadlessRunner plain2 = Boxes(grade: false);
+            Assert.NotEqual(Mean(Draw(plain2, quality)), Mean(Draw(graded2, quality)));
+        }
     }
 
     [DisplayFact]
