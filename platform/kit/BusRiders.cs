@@ -83,7 +83,7 @@ public sealed class BusRiders : Component
     /// <summary>
     /// Seats <paramref name="count"/> figures (at most <see cref="MaxRiders"/>) on the window seats of a bus of
     /// <paramref name="shape"/> made by <see cref="BusBuilder"/>, all hidden, and puts the component that shows them
-    /// on <paramref name="bus"/>. On a double-deck bus they take the two decks in turn. The same
+    /// on <paramref name="bus"/>. The same
     /// <paramref name="seed"/> gives the same people in the same seats.
     /// </summary>
     public static BusRiders Build(SceneObject bus, BusShape shape, float frontAxle, float rearAxle, int count, int seed)
@@ -98,22 +98,17 @@ public sealed class BusRiders : Component
 
     /// <summary>
     /// Where <paramref name="count"/> riders sit, in the order they fill: the middle of a window place at cushion height,
-    /// metres in the bus's axes. Spread evenly over each deck's seats, then taken in an order of the seed's.
+    /// metres in the bus's axes. Spread evenly over the lower deck's seats, then taken in an order of the seed's.
     /// </summary>
     public static List<Vector3> Places(BusShape shape, float frontAxle, float rearAxle, int count, int seed)
     {
-        List<BusBody.SeatRow> seats = BusBody.Seats(shape, frontAxle, rearAxle);
+        // The lower deck only: upstairs the windows end at a seated person's chin, and a row of headless riders reads worse than none.
+        List<BusBody.SeatRow> seats = BusBody.Seats(shape, frontAxle, rearAxle).FindAll(s => s.Deck == 0);
         var places = new List<Vector3>();
-        for (int deck = 0; deck < shape.Decks; deck++)
+        for (int k = 0; k < count && seats.Count > 0; k++)
         {
-            var onDeck = seats.FindAll(s => s.Deck == deck);
-            // The lower deck takes the odd one out: it is the one seen through the door.
-            int here = count / shape.Decks + (deck == 0 ? count % shape.Decks : 0);
-            for (int k = 0; k < here && onDeck.Count > 0; k++)
-            {
-                BusBody.SeatRow s = onDeck[(int)((k + 0.5f) * onDeck.Count / here)];
-                places.Add(new Vector3(s.Side * BusBody.WindowPlace, s.Floor + BusBody.SeatHeight, s.Z));
-            }
+            BusBody.SeatRow s = seats[(int)((k + 0.5f) * seats.Count / count)];
+            places.Add(new Vector3(s.Side * BusBody.WindowPlace, s.Floor + BusBody.SeatHeight, s.Z));
         }
         // A fixed shuffle of the seed's, so the first to board are not always at the front.
         uint state = (uint)seed * 2654435761u + 1u;

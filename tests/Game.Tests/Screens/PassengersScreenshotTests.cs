@@ -85,5 +85,17 @@ public class PassengersScreenshotTests
         run.Step();
         Follow(right, bus, new Vector3(-6.5f, 2.6f, 0.5f), new Vector3(0f, 1.8f, 0f));
         window.Shot(name + "-03-riders-seen-from-the-door-side");
+        right.SetActive(false);
+        run.Step(2);
+        window.Shot(name + "-04-chase-view");
+
+        // At the drop-off, from the kerb again, as they step out through the open doors.
+        SceneObject drop = run.Find("L1Row1DropOff");
+        Assert.True(player.DriveTo(bus, drop.Transform.Position, () => drop.GetChild(0).ActiveSelf, 40f, out trace), trace);
+        side.SetActive(true);
+        Follow(side, bus, new Vector3(-4.8f, 1.8f, 10f), new Vector3(-1.1f, 1.4f, 3.2f));
+        run.RunSeconds(0.6f);
+        Assert.Equal(0, bus.GetComponent<BusRiders>()!.Showing);
+        window.Shot(name + "-05-alighting-from-the-kerb");
     }
 }

@@ -52,7 +52,7 @@ public class BusRidersTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EachShapeSeatsItsRidersHiddenOnSeatsOfTheirOwnInsideTheBody(string name)
+    public void EachShapeSeatsItsRidersHiddenOnLowerDeckSeatsOfTheirOwnInsideTheBody(string name)
     {
         BusShape shape = Shape(name);
         var (run, riders, _) = Fixture(shape);
@@ -78,8 +78,8 @@ public class BusRidersTests
                     if (System.MathF.Abs(hips - top) < System.MathF.Abs(hips - cushion)) cushion = top;
                 Assert.InRange(hips - cushion, 0.06f, 0.14f);
             }
-            if (shape.Decks == 2) Assert.Equal(BusRiders.MaxRiders / 2, upstairs);
-            else Assert.Equal(0, upstairs);
+            // Upstairs the windows end at a seated person's chin: everyone sits downstairs.
+            Assert.Equal(0, upstairs);
         }
     }
 
