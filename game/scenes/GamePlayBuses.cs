@@ -57,6 +57,11 @@ public static class GamePlayBuses
         row.Driving.ApplyTo(driver);
         bus.AddComponent<ChaseSettings>(s => { s.Distance = 15f; s.Height = 9f; });
         CockpitBuilder.Build(bus, driver);
+        SceneObject atTheWheel = SeatedDriver.Build(bus, FigureLook.Standard with { Top = Uniform, Hair = HairStyle.Cap, HatColor = Uniform });
+        bus.AddComponent<DriverAtTheWheel>(d => { d.walking = walking; d.seated = atTheWheel; });
+        // Figures cost draws: the seated riders are left out where the quality asks for every one.
+        int riders = BusRiders.CountFor(bus.Scene.Engine.Display.QualityLevel);
+        BusRiders.Build(bus, row.Shape, driver.FrontAxle, driver.RearAxle, riders, seed: 97 + row.Number * 13);
         // After the model: the bus's own child layout keeps its indices.
         bus.Child("SweptPath").With<SweptPathGuide>();
         bus.AddComponent<DashFuelFeed>();

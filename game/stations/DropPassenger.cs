@@ -10,10 +10,14 @@ public class DropPassenger : PassengerStop
 
     private void DropPass()
     {
-        HoldBusAtStand(3);
+        // They stand at the door from the first frame of the alighting view, so the doors are open by then.
+        HoldBusAtStand(3, doorsAtOnce: true);
         Owner.GetChild(0).SetActive(true);
         Owner.GetChild(1).SetActive(true);
         Invoke("ChangeCam", HoldSeconds);
         for (int i = 0; i < passengers.Length; i++) passengers[i].GetComponent<PassengerTrigger>()!.StartMoving();
+        // As many seats empty as there are people stepping out.
+        Platform.Kit.BusRiders? riders = Riders;
+        for (int i = 0; riders != null && i < passengers.Length; i++) riders.Alight();
     }
 }

@@ -20,8 +20,11 @@ public abstract class PassengerStop : FillAndWaitStation
     // Child 1 of the bus is its boarding point at the door, where passengers walk to; the bus's child layout is the scene's contract.
     protected override void Armed(SceneObject bus) => player = bus.GetChild(1);
 
-    /// <summary>Stops the fill, takes the controls away and freezes the bus at child <paramref name="standChild"/> of the stop, with the chase view off.</summary>
-    protected void HoldBusAtStand(int standChild)
+    /// <summary>
+    /// Stops the fill, takes the controls away and freezes the bus at child <paramref name="standChild"/> of the stop, with the
+    /// chase view off and the doors opening; with <paramref name="doorsAtOnce"/> they are open in the very frame of the cut.
+    /// </summary>
+    protected void HoldBusAtStand(int standChild, bool doorsAtOnce = false)
     {
         StopFilling();
         GameManager gm = GameManager.Instance!;
@@ -33,8 +36,13 @@ public abstract class PassengerStop : FillAndWaitStation
         bus.Transform.Rotation = stand.Rotation;
         gm.ChaseViewCamera!.Enabled = false;
         // The doors stand open while the passengers come and go, and are shut again by the hand-back.
-        bus.FindChild(Platform.Kit.BusBuilder.ModelName)?.GetComponent<Platform.Kit.BusDoors>()?.OpenFor(HoldSeconds);
+        Platform.Kit.BusDoors? doors = bus.FindChild(Platform.Kit.BusBuilder.ModelName)?.GetComponent<Platform.Kit.BusDoors>();
+        if (doorsAtOnce) doors?.OpenAtOnceFor(HoldSeconds);
+        else doors?.OpenFor(HoldSeconds);
     }
+
+    /// <summary>The people seen sitting in the bus that stopped here, if it seats any.</summary>
+    protected Platform.Kit.BusRiders? Riders => player?.Parent?.GetComponent<Platform.Kit.BusRiders>();
 
     /// <summary>The hand-back: running drag, chase view and controls back, next objective, marker and stop gone.</summary>
     private void ChangeCam()

@@ -19,5 +19,7 @@ public class PickUpPassenger : PassengerStop
             walker.target = player;
             walker.StartMoving();
         }
+        // Each one that vanishes at the door is seen sitting inside.
+        Riders?.BoardOnArrival(passengers);
     }
 }

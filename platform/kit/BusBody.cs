@@ -213,37 +213,57 @@ internal static class BusBody
         Block(m, 0.35f, 0.9f, Floor, 1.25f, 3.9f, 4.35f, SeatShell);
         Block(m, 0.35f, 0.9f, 1.25f, 2.0f, 3.85f, 3.95f, SeatShell);
         Block(m, 0.05f, Half - Skin, Floor, 1.95f, 3.72f, 3.78f, Housing);
-        float rowsFrom = s.MiddleDoor ? 3.2f : 3.3f;
-        for (float z = rowsFrom; z > r + 0.7f; z -= 0.82f)
+        foreach (SeatRow seat in Seats(s, front, rear)) Seat(m, seat.Side, seat.Floor, seat.Z);
+        for (float z = RowsFrom(s) - 0.4f; z > r + 1f; z -= 2.46f)
+            for (int side = -1; side <= 1; side += 2)
+                Block(m, side * 0.3f - 0.025f, side * 0.3f + 0.025f, Floor, s.Decks == 2 ? UpperFloor : top + 0.2f, z - 0.025f, z + 0.025f, Pole);
+        if (s.Decks == 2) Block(m, -Half + Skin, Half - Skin, UpperFloor - 0.06f, UpperFloor, r + Skin, f - Skin, FloorGrey);
+    }
+
+    /// <summary>One double seat: its side (+1 left, -1 right, the door's), the floor it stands on (metres), its middle along the bus, its deck (0 lower).</summary>
+    public readonly record struct SeatRow(int Side, float Floor, float Z, int Deck);
+
+    /// <summary>Height of a seat's cushion above the floor it stands on, metres.</summary>
+    public const float SeatHeight = 0.46f;
+
+    /// <summary>Where one person on a double seat sits across the bus, metres from the middle: by the window, shoulders clear of the wall.</summary>
+    public const float WindowPlace = 0.8f;
+
+    private static float RowsFrom(BusShape s) => s.MiddleDoor ? 3.2f : 3.3f;
+
+    /// <summary>Every double seat of the shape, the lower deck front to back, then the upper; the fittings and the seated riders share them.</summary>
+    public static List<SeatRow> Seats(BusShape s, float front, float rear)
+    {
+        float[] doors = Doors(s);
+        var seats = new List<SeatRow>();
+        for (float z = RowsFrom(s); z > s.Rear + 0.7f; z -= 0.82f)
             for (int side = -1; side <= 1; side += 2)
             {
                 if (side < 0 && InDoor(doors, z, 0.6f)) continue;
                 if (side < 0 && z > 2.6f) continue; // room to stand by the front door
                 float lift = InArch(front, rear, z) ? 0.34f : 0f;
-                Seat(m, side, Floor + lift, z);
+                seats.Add(new SeatRow(side, Floor + lift, z, 0));
             }
-        for (float z = rowsFrom - 0.4f; z > r + 1f; z -= 2.46f)
-            for (int side = -1; side <= 1; side += 2)
-                Block(m, side * 0.3f - 0.025f, side * 0.3f + 0.025f, Floor, s.Decks == 2 ? UpperFloor : top + 0.2f, z - 0.025f, z + 0.025f, Pole);
         if (s.Decks == 2)
-        {
-            Block(m, -Half + Skin, Half - Skin, UpperFloor - 0.06f, UpperFloor, r + Skin, f - Skin, FloorGrey);
-            for (float z = f - 0.7f; z > r + 0.7f; z -= 0.82f)
+            for (float z = BusShape.Front - 0.7f; z > s.Rear + 0.7f; z -= 0.82f)
                 for (int side = -1; side <= 1; side += 2)
                 {
                     if (side < 0 && z < -2.4f && z > -4.2f) continue; // the stairwell
-                    Seat(m, side, UpperFloor, z);
+                    seats.Add(new SeatRow(side, UpperFloor, z, 1));
                 }
-        }
+        return seats;
     }
 
     private static void Seat(MeshBuilder m, int side, float floor, float z)
     {
         float x0 = side > 0 ? 0.38f : -1.14f, x1 = x0 + 0.76f;
         Block(m, x0, x1, floor, floor + 0.36f, z - 0.18f, z + 0.18f, SeatShell);
-        Block(m, x0 + 0.02f, x1 - 0.02f, floor + 0.36f, floor + 0.46f, z - 0.2f, z + 0.22f, Moquette);
-        Block(m, x0 + 0.02f, x1 - 0.02f, floor + 0.46f, floor + 1.08f, z - 0.24f, z - 0.14f, Moquette);
+        Block(m, x0 + 0.02f, x1 - 0.02f, floor + 0.36f, floor + SeatHeight, z - 0.2f, z + 0.22f, Moquette);
+        Block(m, x0 + 0.02f, x1 - 0.02f, floor + SeatHeight, floor + 1.08f, z - 0.24f, z - SeatBack, Moquette);
     }
+
+    /// <summary>How far behind a seat's middle its back's front face is, metres.</summary>
+    public const float SeatBack = 0.14f;
 
     private static bool InDoor(float[] doors, float z, float reach)
     {

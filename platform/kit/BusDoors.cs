@@ -42,6 +42,17 @@ public sealed class BusDoors : Component
     /// <summary>Opens the doors now and shuts them again so that they are closed <paramref name="seconds"/> from now.</summary>
     public void OpenFor(float seconds) => openLeft = MathF.Max(openLeft, seconds);
 
+    /// <summary>
+    /// As <see cref="OpenFor"/>, but wide open already this frame: for a cut to another view, where the swing would
+    /// only show people stepping out through shut doors.
+    /// </summary>
+    public void OpenAtOnceFor(float seconds)
+    {
+        OpenFor(seconds);
+        opening = 1f;
+        Pose();
+    }
+
     /// <summary>Shuts the doors at once, as they are when a bus is parked.</summary>
     public void Shut()
     {
