@@ -230,6 +230,8 @@ public sealed class RenderWorld : EngineSystem
         moving.Capacity = Math.Max(moving.Capacity, moving.Count + scene.CountComponents<MeshRenderer>());
         cameras.Capacity = Math.Max(cameras.Capacity, cameras.Count + scene.CountComponents<Camera>());
         lights.Capacity = Math.Max(lights.Capacity, lights.Count + scene.CountComponents<SceneLighting>());
+        blobs.Capacity = Math.Max(blobs.Capacity, blobs.Count + scene.CountComponents<ShadowBlob>());
+        pointLights.Capacity = Math.Max(pointLights.Capacity, pointLights.Count + scene.CountComponents<PointLight>());
     }
 
     protected internal override void SceneLoaded(Scene scene) => MergeChangedScenery();
