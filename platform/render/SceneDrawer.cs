@@ -25,11 +25,13 @@ internal sealed class SceneDrawer : IDisposable
     private readonly NearestFirst nearestFirst = new();
     private readonly ByMeshAndColour byMeshAndColour = new();
     private readonly LitShader smooth;
-    private readonly LitShader perVertex;
+    // The per-vertex pair (quality 0) and the particles' shader are compiled when first needed: each costs the start a few milliseconds.
+    private LitShader? perVertex;
     private readonly LitShader smoothCopies;
-    private readonly LitShader perVertexCopies;
+    private LitShader? perVertexCopies;
     private readonly SkyDome sky;
-    private readonly ParticleDrawer particles;
+    private readonly ParticleWorld particleWorld;
+    private ParticleDrawer? particles;
     private readonly PointLight[] lamps = new PointLight[LitShaderSource.MaxLamps];
     private Matrix4x4[] copies = new Matrix4x4[64];
     private bool warnedTooBig;
@@ -45,11 +47,9 @@ internal sealed class SceneDrawer : IDisposable
         this.world = world;
         this.log = log;
         smooth = new LitShader(perVertex: false, instanced: false, log);
-        perVertex = new LitShader(perVertex: true, instanced: false, log);
         smoothCopies = new LitShader(perVertex: false, instanced: true, log);
-        perVertexCopies = new LitShader(perVertex: true, instanced: true, log);
         sky = new SkyDome(log);
-        particles = new ParticleDrawer(world.Engine.System<ParticleWorld>(), log);
+        particleWorld = world.Engine.System<ParticleWorld>();
         world.Drawer = this;
     }
 
@@ -90,8 +90,8 @@ internal sealed class SceneDrawer : IDisposable
         UploadUpcoming();
 
         bool shadowed = sunShadowReady && !view.IsOrthographic;
-        LitShader shader = shadowed ? smoothShadowed! : Quality.SmoothLighting ? smooth : perVertex;
-        LitShader copyShader = shadowed ? smoothCopiesShadowed! : Quality.SmoothLighting ? smoothCopies : perVertexCopies;
+        LitShader shader = shadowed ? smoothShadowed! : Quality.SmoothLighting ? smooth : perVertex ??= new LitShader(perVertex: true, instanced: false, log);
+        LitShader copyShader = shadowed ? smoothCopiesShadowed! : Quality.SmoothLighting ? smoothCopies : perVertexCopies ??= new LitShader(perVertex: true, instanced: true, log);
         SceneLighting light = world.Lighting;
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         bool fog = light.Fog && !view.IsOrthographic;
@@ -140,7 +140,7 @@ internal sealed class SceneDrawer : IDisposable
         // Blob shadows lie on the ground where the sun casts none; a map seen from above has none.
         if (!shadowed && !view.IsOrthographic) calls += DrawBlobs(copyShader, light, view.Position);
         // Particles last: see-through, and writing no depth, over everything solid.
-        if (!view.IsOrthographic) calls += particles.Draw(view, light, fog, drawDistance);
+        if (!view.IsOrthographic && particleWorld.Emitters.Count > 0) calls += (particles ??= new ParticleDrawer(particleWorld, log)).Draw(view, light, fog, drawDistance);
         Rl.EndMode3D();
         ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
@@ -472,10 +472,10 @@ internal sealed class SceneDrawer : IDisposable
         smoothShadowed?.Dispose();
         smoothCopiesShadowed?.Dispose();
         sky.Dispose();
-        particles.Dispose();
-        perVertex.Dispose();
+        particles?.Dispose();
+        perVertex?.Dispose();
         smoothCopies.Dispose();
-        perVertexCopies.Dispose();
+        perVertexCopies?.Dispose();
         if (world.Drawer == this) world.Drawer = null;
     }
 
