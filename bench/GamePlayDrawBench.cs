@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Game.Tests.Scenes;
 using Platform.Core;
-using Platform.Render;
+using Platform.Kit;
 using Rl = Raylib_cs.Raylib;
 
 namespace Bench;
@@ -41,54 +41,12 @@ public sealed class GamePlayDrawBench : ICustomBench
 
     private static int Drawn(int? quality)
     {
-        JitWarmUp.Drive();
-        int level = quality ?? new DisplaySettings().QualityLevel;
-        DrawnFrames.OpenWindow("gameplay bench", QualitySettings.For(level).Msaa);
-        JitWarmUp.Drawn(e => new ScreenRenderer(e));
-        using BenchDrive drive = BenchDrive.Start();
-        Engine engine = drive.Engine;
-        if (quality is int q) engine.Display.SetQualityLevel(q);
-        engine.RealSeconds = JitWarmUp.WallSeconds;
-        var clock = Stopwatch.StartNew();
-        var renderer = new ScreenRenderer(engine);
-
-        for (int f = 0; f < BenchDrive.Lead; f++)
-        {
-            drive.Frame();
-            renderer.DrawFrame();
-        }
-        var frames = new double[BenchDrive.Measured];
-        var steps = new double[BenchDrive.Measured];
-        long allocated = 0, compiled = JitWarmUp.Compiled;
-        int collections = GC.CollectionCount(0), drawCalls = 0;
-        for (int f = 0; f < BenchDrive.Measured; f++)
-        {
-            drive.Steer();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            double t0 = clock.Elapsed.TotalMilliseconds;
-            engine.Step(BenchDrive.FrameSeconds);
-            double t1 = clock.Elapsed.TotalMilliseconds;
-            renderer.DrawFrame();
-            frames[f] = clock.Elapsed.TotalMilliseconds - t0;
-            steps[f] = t1 - t0;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            drawCalls = Math.Max(drawCalls, renderer.DrawCalls);
-            drive.Check();
-        }
-        compiled = JitWarmUp.Compiled - compiled;
-        collections = GC.CollectionCount(0) - collections;
-        renderer.Dispose();
-        DrawnFrames.CloseWindow();
-
-        string config = $"q{level}-{Threads}";
-        Console.WriteLine($"GamePlay drawn at {DrawnFrames.Width}x{DrawnFrames.Height}, quality {level}, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(all cores)"}: " +
-            $"{BenchDrive.Measured} frames after {BenchDrive.Lead}, {drive.Driver.Driven:0} m driven, off the lane's middle at most {drive.Driver.LargestOffset:0.00} m");
-        Console.WriteLine($"  frame (step + draw) median {DrawnFrames.Percentile(frames, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(frames, 0.99):0.00} ms   max {DrawnFrames.Percentile(frames, 1.0):0.00} ms");
-        Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(steps, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(steps, 0.99):0.00} ms");
-        Console.WriteLine($"  at most {drawCalls} draw calls a frame; {allocated} bytes allocated, {collections} collections and {compiled} methods compiled during the measured frames (the bench's own reads of its figures, called there alone)");
-        Figure.AtMost("gameplay-frame-" + config, DrawnFrames.Percentile(frames, 0.5), DrawnFrames.Percentile(frames, 0.99), "ms", null, "p99", FrameGoal).Print();
-        new Figure("gameplay-alloc-" + config, allocated, null, "B", null, "=0", allocated == 0).Print();
-        return Verdict(drive);
+        using DrivenFrames d = DrivenFrames.Measure(quality, CameraView.Chase, "gameplay bench");
+        string config = $"q{d.Quality}-{Threads}";
+        d.PrintLines("GamePlay");
+        Figure.AtMost("gameplay-frame-" + config, d.Median, d.P99, "ms", null, "p99", FrameGoal).Print();
+        new Figure("gameplay-alloc-" + config, d.Allocated, null, "B", null, "=0", d.Allocated == 0).Print();
+        return Verdict(d.Drive);
     }
 
     // The map drawn on its own in a cleared frame, against the same frame without it, while the bus drives on.
@@ -149,7 +107,7 @@ public sealed class GamePlayDrawBench : ICustomBench
     }
 
     /// <summary>The bench fails when the bus did not keep to the road: what it measured was not play.</summary>
-    private static int Verdict(BenchDrive drive)
+    internal static int Verdict(BenchDrive drive)
     {
         if (drive.Driver.OnTheRoad) return 0;
         Console.WriteLine("FAILED: " + drive.Driver.LeftTheRoad);

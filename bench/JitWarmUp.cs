@@ -51,12 +51,13 @@ internal static class JitWarmUp
     /// <summary>
     /// One more play of the drive with every third frame drawn by <paramref name="draw"/> (made for the play's
     /// engine), so the drawing's own code, the stop's boarding view included, is compiled before a drawn bench measures.
+    /// <paramref name="view"/> is the view the bench will draw in.
     /// </summary>
-    public static void Drawn(Func<Platform.Core.Engine, Platform.Render.ScreenRenderer> draw)
+    public static void Drawn(Func<Platform.Core.Engine, Platform.Render.ScreenRenderer> draw, Platform.Kit.CameraView view = Platform.Kit.CameraView.Chase)
     {
         long start = Stopwatch.GetTimestamp(), before = Compiled;
         int drawCalls = 0;
-        using (BenchDrive drive = BenchDrive.Start())
+        using (BenchDrive drive = BenchDrive.Start(view: view))
         {
             drive.Engine.RealSeconds = WallSeconds;
             Platform.Render.ScreenRenderer renderer = draw(drive.Engine);

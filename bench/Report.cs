@@ -16,7 +16,7 @@ public sealed class Report : ICustomBench
 {
     public string Name => "report";
 
-    public string Description => "every figure (frame p99 on 4 and 2 renderer threads, bytes allocated, CPU against a bare replay, start, GamePlay load, physics step, city views, noon and night at quality 2 and 5) in one table";
+    public string Description => "every figure (frame p99 on 4 and 2 renderer threads, the cockpit view with its mirrors, the settings screen, bytes allocated, CPU against a bare replay, start, GamePlay load, physics step, city views, noon and night at quality 2 and 5) in one table";
 
     public int Run(string[] args)
     {
@@ -31,6 +31,7 @@ public sealed class Report : ICustomBench
             failures += Here("GamePlay drawn, all renderer threads", new GamePlayDrawBench());
             failures += Here("CPU against a bare replay", new CpuBench());
             failures += Here("city views", new CityBench());
+            failures += Here("settings screen drawn", new SettingsDrawBench());
         }
         finally
         {
@@ -40,6 +41,8 @@ public sealed class Report : ICustomBench
         figures.AddRange(Figure.Printed);
         failures += Child("GamePlay drawn, quality 2, LP_NUM_THREADS=4", "4", figures, "gameplay");
         failures += Child("GamePlay drawn, quality 1, LP_NUM_THREADS=2", "2", figures, "gameplay", "--quality", "1");
+        failures += Child("GamePlay drawn from the cockpit with its mirrors, quality 2, LP_NUM_THREADS=4", "4", figures, "cockpit", "--quality", "2");
+        failures += Child("GamePlay drawn from the cockpit with its mirrors, quality 5, LP_NUM_THREADS=4", "4", figures, "cockpit", "--quality", "5");
         failures += Child("GamePlay load from the level button, a fresh process", null, figures, "city", "load");
         failures += Child("start, fresh processes", null, figures, "start");
         failures += Child("city views at noon and night, quality 2 and 5, grade and shadows as each quality draws them", null, figures, "city", "look", "--views", "2");

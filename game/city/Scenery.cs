@@ -14,8 +14,12 @@ public sealed class Scenery
     private readonly Dictionary<long, string> names = new();
     private readonly List<long> order = new();
     private readonly List<Solid> solids = new();
+    private readonly List<TreeCrown> crowns = new();
 
     public IReadOnlyList<Solid> Solids => solids;
+
+    /// <summary>A tree's leaves (drawn by whoever adds it, not solid), kept for the views' checks.</summary>
+    public void Crown(TreeCrown crown) => crowns.Add(crown);
 
     /// <summary>The builder for the square of ground holding <paramref name="p"/>.</summary>
     public MeshBuilder At(Vector2 p)
@@ -44,11 +48,11 @@ public sealed class Scenery
     public void Solid(string kind, Footprint f, float height, float bottom = 0f)
         => Solid(kind, new Vector3(f.Centre.X, bottom + height * 0.5f, f.Centre.Y), new Vector3(2f * f.HalfX, height, 2f * f.HalfZ), f.Yaw);
 
-    /// <summary>The meshes and solids gathered; the builders are left empty.</summary>
+    /// <summary>The meshes, solids and crowns gathered; the builders are left empty.</summary>
     public CityScenery Finish()
     {
         var meshes = new List<Mesh>();
         foreach (long key in order) meshes.AddRange(areas[key].Build(names[key]));
-        return new CityScenery(meshes.ToArray(), solids.ToArray());
+        return new CityScenery(meshes.ToArray(), solids.ToArray(), crowns.ToArray());
     }
 }

@@ -17,6 +17,7 @@ public static class Trees
         // The trunk's top is hidden in the crown.
         b.Prism(at, 0f, 0.2f * size, trunk + 0.3f, 4, SceneryColors.Trunk, SceneryColors.Trunk, open: true);
         b.Crown(Flat.Ground(at, trunk + 1.8f * size), 2.4f * size, 4.6f * size, leaves, turn);
+        plan.Scenery.Crown(new TreeCrown(Flat.Ground(at, trunk + 1.8f * size), 2.4f * size, 4.6f * size));
         if (solid) plan.Scenery.Solid("Trunk", Flat.Ground(at, 1.6f), new Vector3(TrunkSolid, 3.2f, TrunkSolid));
     }
 
@@ -27,6 +28,8 @@ public static class Trees
         b.Prism(at, 0f, 0.2f * size, 1.6f * size, 4, SceneryColors.Trunk, SceneryColors.Trunk, open: true);
         b.Cone(at, 1.4f * size, 2.4f * size, 4.6f * size, 7, SceneryColors.Conifer, turn);
         b.Cone(at, 3.8f * size, 1.8f * size, 4.4f * size, 7, SceneryShapes.Shade(SceneryColors.Conifer, 1.1f), turn + 0.5f);
+        // The lower, wider cone stands for the crown.
+        plan.Scenery.Crown(new TreeCrown(Flat.Ground(at, 1.4f * size + 2.3f * size), 2.4f * size, 4.6f * size));
         if (solid) plan.Scenery.Solid("Trunk", Flat.Ground(at, 1.6f), new Vector3(TrunkSolid, 3.2f, TrunkSolid));
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
 using Platform.HostBridge;
+using Platform.Kit;
 using Platform.Ui;
 
 /// <summary>
@@ -28,6 +29,8 @@ public class VehicleSelection : ScreenController
     public Image? controlBar;
     public Image? accelerationBar;
     public Image? speedBar;
+    /// <summary>The bus's top speed in the player's units, under its ratings: "Top speed 81 km/h".</summary>
+    public Text? topSpeedText;
     private int currentVehicle = 1;
     private SoundSource? myAudio;
 
@@ -186,10 +189,19 @@ public class VehicleSelection : ScreenController
         if (controlBar != null) controlBar.FillAmount = bus.control;
         if (accelerationBar != null) accelerationBar.FillAmount = bus.acceleration;
         if (speedBar != null) speedBar.FillAmount = bus.speed;
+        if (topSpeedText != null) topSpeedText.Value = TopSpeedLine(bus.topSpeedKmh, Engine.System<UnitSettings>().Unit);
         if (priceText != null) priceText.Value = bus.price.ToString(CultureInfo.InvariantCulture) + " Coins";
         unlockButton?.SetActive(bus.locked);
         if (playButton != null) playButton.Interactable = !bus.locked;
         ShowOwned(!bus.locked, OwnedLabel);
+    }
+
+    /// <summary>A top speed as the showroom writes it, to the nearest whole figure: "Top speed 81 km/h", "Top speed 50 mph".</summary>
+    public static string TopSpeedLine(float kmh, SpeedUnit unit)
+    {
+        Span<char> figure = stackalloc char[Units.LongestText];
+        int n = Units.SpeedText(figure, kmh, unit);
+        return "Top speed " + new string(figure[..n]);
     }
 
     private VehicleSpecs Specs(int busNumber) => vehicles[busNumber - 1].GetComponent<VehicleSpecs>()!;

@@ -9,6 +9,9 @@ public class VehicleSpecs : Component
     /// <summary>Ratings shown as the rating bars' fill, 0..1.</summary>
     public float control, acceleration, speed;
 
+    /// <summary>The bus's top speed, km/h, as it drives in a level.</summary>
+    public float topSpeedKmh;
+
     /// <summary>Coins needed to unlock the bus.</summary>
     public int price;
 

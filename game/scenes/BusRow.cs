@@ -8,13 +8,14 @@ using Platform.Kit;
 /// </summary>
 public sealed record BusRow(int Number, Color Paint, float Control, float Acceleration, float Speed, int Price, BusTuning Driving, BusShape Shape)
 {
-    /// <summary>Gives a showroom bus's <see cref="VehicleSpecs"/> this bus's number, ratings and price.</summary>
+    /// <summary>Gives a showroom bus's <see cref="VehicleSpecs"/> this bus's number, ratings, top speed and price.</summary>
     public void ApplyTo(VehicleSpecs specs)
     {
         specs.vehicleNumber = Number;
         specs.control = Control;
         specs.acceleration = Acceleration;
         specs.speed = Speed;
+        specs.topSpeedKmh = Driving.TopSpeedKmh;
         specs.price = Price;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Platform.Core;
+using Platform.Kit;
 using Platform.Render;
 using Platform.Ui;
 
@@ -66,7 +67,7 @@ public static class VehicleSelectionScene
         v.leftButton = FrontUi.Button(canvas, "LeftButton", "<", new Vector2(60f, 330f), new Vector2(80f, 120f), UiStyle.PlainButton with { LabelSize = 56f }, v.LeftButton, interactable: false);
         v.rightButton = FrontUi.Button(canvas, "RightButton", ">", new Vector2(1220f, 330f), new Vector2(80f, 120f), UiStyle.PlainButton with { LabelSize = 56f }, v.RightButton);
 
-        SceneObject card = FrontUi.Panel(canvas, "Specs", new Vector2(260f, 600f), new Vector2(460f, 200f), UiStyle.CardPanel with { Fill = UiStyle.Backdrop });
+        SceneObject card = FrontUi.Panel(canvas, "Specs", new Vector2(260f, 578f), new Vector2(460f, 245f), UiStyle.CardPanel with { Fill = UiStyle.Backdrop });
         UiStyle.LabelStyle line = UiStyle.Caption with { Size = UiStyle.BodySize - 2f, Color = UiStyle.Ink };
         FrontUi.Label(card, "ControlLabel", "Control", new Vector2(100f, 40f), new Vector2(160f, 34f), line, TextAlign.Left);
         v.controlBar = FrontUi.Bar(card, "ControlBar", new Vector2(310f, 40f), new Vector2(240f, 24f), UiStyle.Go);
@@ -74,14 +75,17 @@ public static class VehicleSelectionScene
         v.accelerationBar = FrontUi.Bar(card, "AccelerationBar", new Vector2(310f, 85f), new Vector2(240f, 24f), UiStyle.Accent);
         FrontUi.Label(card, "SpeedLabel", "Speed", new Vector2(100f, 130f), new Vector2(160f, 34f), line, TextAlign.Left);
         v.speedBar = FrontUi.Bar(card, "SpeedBar", new Vector2(310f, 130f), new Vector2(240f, 24f), UiStyle.Stop);
+        // A line of its own under the bars: the speed rating's bar is a share, this is what the bus does on the road.
+        v.topSpeedText = FrontUi.Label(card, "TopSpeedText", VehicleSelection.TopSpeedLine(BusCatalogue.Bus(1).Driving.TopSpeedKmh, SpeedUnit.Metric),
+            new Vector2(230f, 175f), new Vector2(420f, 34f), line, TextAlign.Left);
         // Named like the rows above, so "0 Coins" under the free bus reads as its price and not as a balance.
-        FrontUi.Label(card, "PriceLabel", "Price", new Vector2(100f, 175f), new Vector2(160f, 34f), line, TextAlign.Left);
-        v.priceText = FrontUi.Label(card, "PriceText", "0 Coins", new Vector2(260f, 175f), new Vector2(140f, 34f), UiStyle.Value, TextAlign.Left);
+        FrontUi.Label(card, "PriceLabel", "Price", new Vector2(100f, 220f), new Vector2(160f, 34f), line, TextAlign.Left);
+        v.priceText = FrontUi.Label(card, "PriceText", "0 Coins", new Vector2(260f, 220f), new Vector2(140f, 34f), UiStyle.Value, TextAlign.Left);
         // A label of its own beside the price, which stays as the rules write it.
-        SceneObject owned = card.Child("Owned").With<Image>(i => { i.Place(Vector2.Zero, new Vector2(380f, 175f), new Vector2(116f, 32f)); i.Color = UiStyle.Go; i.CornerRadius = 16f; });
+        SceneObject owned = card.Child("Owned").With<Image>(i => { i.Place(Vector2.Zero, new Vector2(380f, 220f), new Vector2(116f, 32f)); i.Color = UiStyle.Go; i.CornerRadius = 16f; });
         v.ownedText = owned.AddComponent<Text>(t =>
         {
-            t.Place(Vector2.Zero, new Vector2(380f, 175f), new Vector2(116f, 32f));
+            t.Place(Vector2.Zero, new Vector2(380f, 220f), new Vector2(116f, 32f));
             t.Value = VehicleSelection.OwnedLabel;
             UiStyle.Apply(t, UiStyle.Caption with { Color = UiStyle.Ink, Face = FontStyle.Bold });
         });

@@ -22,6 +22,10 @@ public static class CockpitBuilder
     private static readonly Color Needle = new(255, 120, 40);
     private static readonly Color Pillar = new(30, 32, 36);
     private static readonly Color Wheel = new(22, 22, 24);
+    private static readonly Color Figures = new(232, 234, 238);
+
+    /// <summary>The speedometer's radius on the binnacle, metres.</summary>
+    public const float SpeedometerRadius = 0.11f;
 
     public static CockpitSettings Build(SceneObject bus, VehicleDriver driver)
     {
@@ -30,14 +34,17 @@ public static class CockpitBuilder
         inside.Box("Dashboard", new Vector3(0f, 1.7f, front - 0.45f), new Vector3(BusBuilder.Width - 0.1f, 0.55f, 0.8f), Dash);
         // The binnacle leans back towards the driver, so the dials face the eyes; it sits right of the wheel,
         // where the HUD's own speed box at the bottom of the screen does not cover it.
-        SceneObject binnacle = inside.Child("Binnacle", new Vector3(Eyes.X - 0.3f, 2.02f, front - 0.45f), new Vector3(-64f, 0f, 0f));
+        SceneObject binnacle = inside.Child("Binnacle", new Vector3(Eyes.X - 0.3f, 2.08f, front - 0.45f), new Vector3(-64f, 0f, 0f));
         binnacle.Box("Face", Vector3.Zero, new Vector3(0.62f, 0.03f, 0.3f), Dash);
-        SceneObject speed = Gauge(binnacle, "Speedometer", new Vector3(0.1f, 0.02f, 0f), 0.11f);
+        SceneObject speed = Gauge(binnacle, "Speedometer", new Vector3(0.1f, 0.02f, 0f), SpeedometerRadius);
         SceneObject fuel = Gauge(binnacle, "FuelGauge", new Vector3(-0.17f, 0.02f, 0.02f), 0.07f);
         var dash = inside.AddComponent<CockpitDash>();
         dash.Vehicle = driver;
         dash.SpeedNeedle = speed;
         dash.FuelNeedle = fuel;
+        dash.SpeedFaces = SpeedFaces();
+        // Just above the dial's disc and under its needle; the dash shows the face of the player's unit from its first frame.
+        dash.SpeedFace = binnacle.Child("SpeedometerFace", new Vector3(0.1f, 0.0265f, 0f)).Painted(dash.SpeedFaces[0], Color.White, FaceAtlas()).GetComponent<MeshRenderer>();
         dash.LeftIndicator = Lamp(binnacle, "IndicatorLeft", new Vector3(0.24f, 0.02f, 0.1f));
         dash.RightIndicator = Lamp(binnacle, "IndicatorRight", new Vector3(-0.04f, 0.02f, 0.1f));
         dash.BrakeLamp = Lamp(binnacle, "BrakeLamp", new Vector3(0.24f, 0.02f, -0.1f));
@@ -82,6 +89,31 @@ public static class CockpitBuilder
             s.HiddenFromSeat = hidden.ToArray();
         });
     }
+
+    // One small atlas for every bus, a numbered face per unit, painted once a process.
+    private static TextureAtlas FaceAtlas() => RenderCache.GetOrBuild("Cockpit.SpeedFaces", () =>
+    {
+        var a = new TextureAtlas("Speedometer faces", tilePixels: 256, tilesPerSide: 2);
+        a.Add(nameof(SpeedUnit.Metric), (px, size) => SpeedDial.Paint(px, size, SpeedUnit.Metric, Dash, Dial, Figures, Needle));
+        a.Add(nameof(SpeedUnit.Imperial), (px, size) => SpeedDial.Paint(px, size, SpeedUnit.Imperial, Dash, Dial, Figures, Needle));
+        return a;
+    });
+
+    // The face as a square on the binnacle's face, its picture upright to the driver (whose left is the bus's +X).
+    private static Mesh[] SpeedFaces() => RenderCache.GetOrBuild("Cockpit.SpeedFaceMeshes", () =>
+    {
+        TextureAtlas atlas = FaceAtlas();
+        var faces = new Mesh[2];
+        float r = SpeedometerRadius;
+        for (int u = 0; u < faces.Length; u++)
+        {
+            var m = new MeshBuilder(atlas);
+            m.Quad(new Vector3(r, 0f, -r), new Vector3(-r, 0f, -r), new Vector3(-r, 0f, r), new Vector3(r, 0f, r), Color.White,
+                atlas[((SpeedUnit)u).ToString()], new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), new Vector2(0f, 0f));
+            faces[u] = m.Build("Speedometer face")[0];
+        }
+        return faces;
+    });
 
     // A dial face with a needle on a pivot that turns about the face's axis.
     private static SceneObject Gauge(SceneObject parent, string name, Vector3 at, float radius)

@@ -114,6 +114,73 @@ public static class TilePainter
     public static void Text(Span<Color> pixels, int size, string text, Color ink, float widthOverHeight = 1f, bool bold = true, float margin = 0.1f)
         => TileText.Draw(pixels, size, text, ink, widthOverHeight, bold, margin);
 
+    /// <summary>
+    /// A short line of text (a dial's number, a small label) in the UI's font, centred on pixel
+    /// (<paramref name="centreX"/>, <paramref name="centreY"/>) in a box <paramref name="width"/> by <paramref name="height"/>
+    /// pixels, as large as fits, drawn in <paramref name="ink"/> over what is there; what falls outside the tile is dropped.
+    /// Unlike <see cref="Text"/> it leaves the rest of the tile alone, so several can share one picture. Works headless.
+    /// </summary>
+    public static void Label(Span<Color> pixels, int size, string text, Color ink, int centreX, int centreY, int width, int height, bool bold = true)
+    {
+        if (width < 2 || height < 2) return;
+        // Drawn white on black into a square as high as the box, narrowed by the box's shape, then stretched back
+        // out across the box: the red channel is then the ink's cover of each pixel.
+        var cover = new Color[height * height];
+        Array.Fill(cover, Color.Black);
+        TileText.Draw(cover, height, text, Color.White, width / (float)height, bold, 0.04f);
+        int left = centreX - width / 2, top = centreY - height / 2;
+        float step = height / (float)width;
+        for (int y = 0; y < height; y++)
+        {
+            int ty = top + y;
+            if ((uint)ty >= (uint)size) continue;
+            for (int x = 0; x < width; x++)
+            {
+                int tx = left + x;
+                if ((uint)tx >= (uint)size) continue;
+                float from = (x + 0.5f) * step - 0.5f;
+                int x0 = Math.Clamp((int)MathF.Floor(from), 0, height - 1), x1 = Math.Min(x0 + 1, height - 1);
+                float f = Math.Clamp(from - x0, 0f, 1f);
+                float a = (cover[y * height + x0].R * (1f - f) + cover[y * height + x1].R * f) / 255f;
+                if (a > 0f) pixels[ty * size + tx] = Color.Lerp(pixels[ty * size + tx], ink.WithAlpha(pixels[ty * size + tx].A), a);
+            }
+        }
+    }
+
+    /// <summary>A straight line from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>), pixels, <paramref name="thickness"/> pixels wide, softened at its edges.</summary>
+    public static void Line(Span<Color> pixels, int size, float x0, float y0, float x1, float y1, float thickness, Color ink)
+    {
+        float half = thickness * 0.5f;
+        int minX = Math.Max(0, (int)MathF.Floor(MathF.Min(x0, x1) - half - 1f)), maxX = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(x0, x1) + half + 1f));
+        int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(y0, y1) - half - 1f)), maxY = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(y0, y1) + half + 1f));
+        float dx = x1 - x0, dy = y1 - y0, lengthSquared = MathF.Max(1e-6f, dx * dx + dy * dy);
+        for (int y = minY; y <= maxY; y++)
+        {
+            for (int x = minX; x <= maxX; x++)
+            {
+                float px = x + 0.5f - x0, py = y + 0.5f - y0;
+                float t = Math.Clamp((px * dx + py * dy) / lengthSquared, 0f, 1f);
+                float ex = px - t * dx, ey = py - t * dy;
+                float a = Math.Clamp(half + 0.5f - MathF.Sqrt(ex * ex + ey * ey), 0f, 1f);
+                if (a > 0f) pixels[y * size + x] = Color.Lerp(pixels[y * size + x], ink.WithAlpha(pixels[y * size + x].A), a);
+            }
+        }
+    }
+
+    /// <summary>A filled disc of <paramref name="radius"/> pixels round (<paramref name="cx"/>, <paramref name="cy"/>), softened at its edge.</summary>
+    public static void Disc(Span<Color> pixels, int size, float cx, float cy, float radius, Color color)
+    {
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float ex = x + 0.5f - cx, ey = y + 0.5f - cy;
+                float a = Math.Clamp(radius + 0.5f - MathF.Sqrt(ex * ex + ey * ey), 0f, 1f);
+                if (a > 0f) pixels[y * size + x] = Color.Lerp(pixels[y * size + x], color.WithAlpha(pixels[y * size + x].A), a);
+            }
+        }
+    }
+
     /// <summary>The colour <paramref name="c"/> with its channels times <paramref name="f"/> (clamped), alpha kept.</summary>
     public static Color Scale(Color c, float f)
         => new(Channel(c.R * f), Channel(c.G * f), Channel(c.B * f), c.A);

@@ -46,7 +46,7 @@ public class CameraViewTests
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void EveryViewStaysOutOfTheBuildingsAndTheBusAllAlongADriveThroughTheStreets(CameraView view)
+    public void EveryViewStaysOutOfTheBuildingsTreeCrownsShelterRoofsAndTheBusAllAlongADriveThroughTheStreets(CameraView view)
     {
         using HeadlessRunner run = new HeadlessRunner(GameScenes.Register) { FrameTime = 1f / 30f }.Choose(1, 0, open: 1);
         run.Engine.Settings.SetInt(SettingsKeys.View, (int)view);
@@ -68,6 +68,19 @@ public class CameraViewTests
             foreach (BoxCollider c in found)
                 if (!c.IsTrigger && c.AttachedRigidbody == null && c.Owner.Name != "Ground" && c.IsActiveAndEnabled) scenery.Add(c);
         }
+        // The crowns are leaves, not solids: they come from the districts as laid out for this scene.
+        IReadOnlyList<TreeCrown> crowns = SceneryCache.Get<CityScenery>(DistrictBuilder.CacheKey, () => throw new System.InvalidOperationException("The districts were not laid out.")).Crowns;
+        // A shelter's roof and name board overhang its solid towards the kerb and stand above it.
+        List<BoxCollider> shelters = scenery.FindAll(c => c.Owner.Name == "Shelter");
+        Assert.NotEmpty(shelters);
+        bool UnderRoof(BoxCollider shelter, Vector3 p)
+        {
+            Vector3 local = shelter.Owner.Transform.InverseTransformPoint(p);
+            Vector3 half = shelter.Size * 0.5f;
+            return local.X > -half.X - 0.15f && local.X < half.X + 0.45f && System.MathF.Abs(local.Z) < half.Z + 0.1f
+                && local.Y > FurnitureStops.ShelterHeight - half.Y - 0.1f && local.Y < FurnitureStops.ShelterHeight + 0.8f - half.Y;
+        }
+        int crownsPassed = 0;
         BoxCollider body = bus.GetComponent<BoxCollider>()!;
         CockpitSettings seat = bus.GetComponent<CockpitSettings>()!;
         SceneObject viewObject = chase.View!;
@@ -87,6 +100,13 @@ public class CameraViewTests
             else run.Release(Key.B);
             foreach (BoxCollider c in scenery)
                 if (bad == null && c.Contains(at, 0.1f)) bad = $"sample {samples}: the view at {at} is inside {c.Owner.Name}";
+            foreach (BoxCollider shelter in shelters)
+                if (bad == null && UnderRoof(shelter, at)) bad = $"sample {samples}: the view at {at} is in the roof of {shelter.Owner.Parent?.Name}";
+            foreach (TreeCrown crown in crowns)
+            {
+                if (bad == null && crown.HeartHolds(at)) bad = $"sample {samples}: the view at {at} is in the crown of the tree at {crown.Centre}";
+                if (Vector3.DistanceSquared(crown.Centre, at) < 15f * 15f) crownsPassed++;
+            }
             if (bad == null && view != CameraView.Cockpit && body.Contains(at, 0.1f)) bad = $"sample {samples}: the view at {at} is inside the bus";
             Vector3 eye = bus.Transform.TransformPoint(wasBack ? seat.RearEye : seat.Seat);
             if (bad == null && view == CameraView.Cockpit && Vector3.Distance(eye, at) > 0.01f) bad = $"sample {samples}: the view left the seat";
@@ -99,6 +119,7 @@ public class CameraViewTests
         bool served = player.DriveRoute(bus, route, null, () => Check() || !station.ActiveSelf, 120f, out string trace);
         Assert.True(served, trace);
         Assert.True(samples > 300, $"only {samples} samples");
+        Assert.True(crownsPassed > 0, "the drive passed no tree");
         Assert.True(bad == null, bad);
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using Platform.Core;
+using Platform.Kit;
 
 namespace Game.Tests.Scenes;
 
@@ -47,11 +48,14 @@ internal sealed class BenchDrive : IDisposable
 
     /// <summary>Level 1 loaded, the intro over, the driver walked aboard and the fade lifted; the bus stands at its start.</summary>
     /// <param name="benchClock">Set the 99-minute clock at boarding (the benches); false keeps the level's own 90 s.</param>
+    /// <param name="view">The view the bus is driven in, taken up at boarding as the player's saved choice.</param>
     /// <exception cref="InvalidOperationException">The driver did not board.</exception>
-    public static BenchDrive Start(bool benchClock = true)
+    public static BenchDrive Start(bool benchClock = true, CameraView view = CameraView.Chase)
     {
         var run = new HeadlessRunner(GameScenes.Register) { FrameTime = FrameSeconds };
-        run.Choose(1, 0, open: 1).Load(SceneNames.GamePlay);
+        run.Choose(1, 0, open: 1);
+        run.Engine.Settings.SetInt(SettingsKeys.View, (int)view);
+        run.Load(SceneNames.GamePlay);
         run.RunSeconds(5.4f);
         SceneObject bus = run.Find("busses").GetChild(0);
         if (!new ScriptedPlayer(run).Board(bus, 20f)) throw new InvalidOperationException("The bench's driver did not board the bus.");

@@ -137,6 +137,18 @@ public class ScreensScreenshotTests
     }
 
     [DisplayFact]
+    public void TheShowroomGivesTheTopSpeedInThePlayersUnits()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        run.Engine.Settings.SetInt(SettingsKeys.Units, (int)Platform.Kit.SpeedUnit.Imperial);
+        run.Load("VehicleSelection").Step(2);
+        using var window = new ShotWindow(run);
+        VehicleSelection v = run.Get<VehicleSelection>();
+        Assert.Equal("Top speed 50 mph", v.topSpeedText!.Value);
+        window.Shot("showroom-top-speed-mph");
+    }
+
+    [DisplayFact]
     public void LevelSelectionWithEveryLevelOpenHasNoPadlocksAndNoHint()
     {
         using var run = new HeadlessRunner(GameScenes.Register);

@@ -23,6 +23,12 @@ public class ViewsScreenshotTests
         run.RunSeconds(2.5f);
         player.Keys(false, false, false, false);
         window.Shot("views-01-cockpit-mirrors");
+        // The dial's numbers follow the units the frame they change.
+        run.Engine.System<UnitSettings>().Unit = SpeedUnit.Imperial;
+        run.Step();
+        window.Shot("views-01-cockpit-mirrors-mph");
+        run.Engine.System<UnitSettings>().Unit = SpeedUnit.Metric;
+        run.Step();
 
         run.Engine.Display.SetQualityLevel(1);
         window.Shot("views-02-cockpit-quality1-no-mirrors");
