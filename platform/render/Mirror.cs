@@ -22,8 +22,11 @@ public sealed class Mirror : Component
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 24f;
 
-    /// <summary>Metres seen at most (less than the main view's: a mirror is small).</summary>
-    public float Far { get; set; } = 250f;
+    /// <summary>
+    /// Metres seen at most: what follows the bus, not the skyline. A mirror is a whole extra pass over the scenery it
+    /// sees, and a few pixels of buildings far behind cost it as much as the street close by; fog closes it off.
+    /// </summary>
+    public float Far { get; set; } = 90f;
 
     /// <summary>Lowest quality level that draws mirrors.</summary>
     public int MinimumQuality { get; set; } = 2;

@@ -97,8 +97,9 @@ internal sealed class SceneDrawer : IDisposable
         bool fog = light.Fog && !view.IsOrthographic;
         // The lamps nearest to where the camera looks light the whole view: the road ahead of a chase view.
         int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
-        shader.SetFrame(light, view.Position, fog, drawDistance, lamps, lampCount);
-        copyShader.SetFrame(light, view.Position, fog, drawDistance, lamps, lampCount);
+        // The fog closes at the view's own end when it is nearer than the quality's (a mirror's).
+        shader.SetFrame(light, view.Position, fog, far, lamps, lampCount);
+        copyShader.SetFrame(light, view.Position, fog, far, lamps, lampCount);
         if (shadowed)
         {
             shader.SetShadow(sunShadow!, light.SunShadow);
