@@ -17,14 +17,24 @@ public sealed class LevelTimeOfDay : Component
     protected override void Start()
     {
         GameManager? manager = GameManager.Instance;
-        SceneLighting? light = GetComponent<SceneLighting>();
-        if (manager == null || light == null) return;
-        int level = manager.selectLevel;
+        int level = manager?.selectLevel ?? 0;
         if (level < 1 || level > GamePlayLevels.All.Length) return;
         LevelPlan plan = GamePlayLevels.All[level - 1];
-        light.Apply(plan.Time);
-        LevelWeather.Apply(light, plan.Weather);
-        GetComponent<ColorGrade>()?.Apply(plan.Time);
+        Light(plan.Time, plan.Weather);
+    }
+
+    /// <summary>
+    /// Lights the scene for <paramref name="time"/> and <paramref name="weather"/>: the light, the grade, every camera's
+    /// background and the buses' lamps together, so no part keeps another hour's look. Rain adds its drops each time,
+    /// so a scene takes rain once.
+    /// </summary>
+    public void Light(TimeOfDay time, Weather weather = Weather.Clear)
+    {
+        SceneLighting? light = GetComponent<SceneLighting>();
+        if (light == null) return;
+        light.Apply(time);
+        LevelWeather.Apply(light, weather);
+        GetComponent<ColorGrade>()?.Apply(time);
         var cameras = new List<Camera>();
         foreach (SceneObject root in Owner.Scene.Roots) root.GetComponentsInChildren(cameras, includeInactive: true);
         foreach (Camera c in cameras) c.Sky = light.SkyHorizon;

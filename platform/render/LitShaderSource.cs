@@ -25,6 +25,13 @@ internal static class LitShaderSource
         => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0")
             + "\n#define SHADOWS " + (shadowed ? "1" : "0") + "\n";
 
+    /// <summary>
+    /// The copies' model matrix, at a fixed attribute slot clear of those raylib binds by name. Left to the linker, a shader
+    /// with few inputs (the shadow map's) puts it over the normal and colour slots, and the instanced draw leaves
+    /// those slots of the mesh pointing at its freed matrices: every later draw of that mesh lost its colour.
+    /// </summary>
+    public const string InstanceTransform = "layout(location = 8) in mat4 instanceTransform;";
+
     /// <summary>Most lamps one view is lit by.</summary>
     public const int MaxLamps = 8;
 
@@ -95,7 +102,7 @@ in vec2 vertexTexCoord;      // place in the tile, in repeats
 in vec2 vertexTexCoord2;     // the tile's top-left corner in the atlas, 0..1
 uniform mat4 mvp;            // with instancing: view and projection only
 #if INSTANCED
-in mat4 instanceTransform;
+" + InstanceTransform + @"
 #else
 uniform mat4 matModel;
 uniform mat4 matNormal;

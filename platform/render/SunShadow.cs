@@ -25,7 +25,7 @@ internal sealed class SunShadow : IDisposable
 in vec3 vertexPosition;
 uniform mat4 mvp;
 #if INSTANCED
-in mat4 instanceTransform;
+" + LitShaderSource.InstanceTransform + @"
 #endif
 void main()
 {

@@ -12,7 +12,7 @@ namespace Game.Tests.Screens;
 public class EffectsScreenshotTests
 {
     /// <summary>Level <paramref name="level"/> with the driver aboard and the chase view on the bus.</summary>
-    private static (HeadlessRunner Run, SceneObject Bus) Aboard(int level)
+    internal static (HeadlessRunner Run, SceneObject Bus) Aboard(int level)
     {
         HeadlessRunner run = GamePlayRun.Start(level, open: level);
         var player = new ScriptedPlayer(run);
@@ -23,7 +23,7 @@ public class EffectsScreenshotTests
         return (run, bus);
     }
 
-    private static void Place(SceneObject bus, Vector3 at, float heading)
+    internal static void Place(SceneObject bus, Vector3 at, float heading)
     {
         bus.Transform.SetPositionAndRotation(at, Rotations.Euler(0f, heading, 0f));
         bus.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;

@@ -1,4 +1,3 @@
-using System;
 using Game.Tests.Scenes;
 using Platform.Core;
 using Platform.Render;
@@ -20,39 +19,11 @@ public class GradeScreenshotTests
         return run;
     }
 
-    private static void Light(HeadlessRunner run, TimeOfDay time)
+    /// <summary>Lights level 1's scene for <paramref name="time"/> as a level of that hour would be, and runs a frame for it to take.</summary>
+    internal static void Light(HeadlessRunner run, TimeOfDay time)
     {
-        SceneObject light = run.Find("Light");
-        light.GetComponent<SceneLighting>()!.Apply(time);
-        light.GetComponent<ColorGrade>()!.Apply(time);
+        run.Find("Light").GetComponent<LevelTimeOfDay>()!.Light(time);
         run.Step();
-    }
-
-    /// <summary>Mean red over mean blue and mean brightness of the picture's middle, where the HUD leaves the view clear.</summary>
-    private static (float RedOverBlue, float Brightness) Mean(string path)
-    {
-        Raylib_cs.Image image = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            double r = 0, g = 0, b = 0;
-            int n = 0;
-            for (int y = 180; y < 560; y += 4)
-            {
-                for (int x = 320; x < 960; x += 4)
-                {
-                    Raylib_cs.Color c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                    r += c.R;
-                    g += c.G;
-                    b += c.B;
-                    n++;
-                }
-            }
-            return ((float)(r / Math.Max(1.0, b)), (float)((r + g + b) / (3.0 * n)));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
     }
 
     [DisplayFact]
@@ -72,9 +43,9 @@ public class GradeScreenshotTests
             }
         }
         // Graded from quality 3.
-        var noon = Mean(window.Folder + "/grade-q3-noon.png");
-        var evening = Mean(window.Folder + "/grade-q3-evening.png");
-        var night = Mean(window.Folder + "/grade-q3-night.png");
+        var noon = ShotWindow.Mean(window.Folder + "/grade-q3-noon.png");
+        var evening = ShotWindow.Mean(window.Folder + "/grade-q3-evening.png");
+        var night = ShotWindow.Mean(window.Folder + "/grade-q3-night.png");
         Assert.True(evening.RedOverBlue > noon.RedOverBlue * 1.2f, $"evening red/blue {evening.RedOverBlue}, noon {noon.RedOverBlue}");
         Assert.True(night.Brightness < noon.Brightness * 0.5f, $"night brightness {night.Brightness}, noon {noon.Brightness}");
         Assert.True(night.RedOverBlue < noon.RedOverBlue, $"night red/blue {night.RedOverBlue}, noon {noon.RedOverBlue}");
@@ -87,18 +58,18 @@ public class GradeScreenshotTests
         using var window = new ShotWindow(run);
         window.Quality(3);
         GameManager level = run.Get<GameManager>();
-        var before = Mean(window.Shot("grade-fuel-full"));
+        var before = ShotWindow.Mean(window.Shot("grade-fuel-full"));
         level.fuelOfBus = 0.12f;
         // Long enough for the warning to ease in; the pulse is then somewhere between its low and its high.
         run.RunSeconds(1.5f);
-        var low = Mean(window.Shot("grade-fuel-low"));
+        var low = ShotWindow.Mean(window.Shot("grade-fuel-low"));
         Assert.True(low.RedOverBlue > before.RedOverBlue * 1.1f, $"low fuel red/blue {low.RedOverBlue}, full {before.RedOverBlue}");
 
         level.fuelOfBus = 1f;
         run.RunSeconds(1.5f);
         level.lives--;
         run.Step();
-        var flash = Mean(window.Shot("grade-life-lost"));
+        var flash = ShotWindow.Mean(window.Shot("grade-life-lost"));
         Assert.True(flash.RedOverBlue > before.RedOverBlue * 1.1f, $"flash red/blue {flash.RedOverBlue}, before {before.RedOverBlue}");
     }
 

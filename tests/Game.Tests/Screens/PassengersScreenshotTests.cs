@@ -32,7 +32,7 @@ public class PassengersScreenshotTests
     }
 
     // A camera over the other views at a point in the bus's own axes, looking at another point of the bus.
-    private static SceneObject Beside(SceneObject bus, string name, Vector3 eye, Vector3 at)
+    internal static SceneObject Beside(SceneObject bus, string name, Vector3 eye, Vector3 at)
     {
         SceneObject view = bus.Scene.CreateObject(name);
         Follow(view, bus, eye, at);
@@ -40,7 +40,7 @@ public class PassengersScreenshotTests
         return view;
     }
 
-    private static void Follow(SceneObject view, SceneObject bus, Vector3 eye, Vector3 at)
+    internal static void Follow(SceneObject view, SceneObject bus, Vector3 eye, Vector3 at)
     {
         Transform t = bus.Transform;
         Vector3 e = t.TransformPoint(eye);

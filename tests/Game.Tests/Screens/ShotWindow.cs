@@ -62,6 +62,33 @@ internal sealed class ShotWindow : IDisposable
         }
     }
 
+    /// <summary>Mean red over mean blue and mean brightness of the picture's middle, where the HUD leaves the view clear.</summary>
+    public static (float RedOverBlue, float Brightness) Mean(string path)
+    {
+        Raylib_cs.Image image = Rl.LoadImage(path);
+        try
+        {
+            double r = 0, g = 0, b = 0;
+            int n = 0;
+            for (int y = 180; y < 560; y += 4)
+            {
+                for (int x = 320; x < 960; x += 4)
+                {
+                    Raylib_cs.Color c = Rl.GetImageColor(image, x, y);
+                    r += c.R;
+                    g += c.G;
+                    b += c.B;
+                    n++;
+                }
+            }
+            return ((float)(r / Math.Max(1.0, b)), (float)((r + g + b) / (3.0 * n)));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public static bool Near(Color a, Color b, int tolerance)
         => Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
