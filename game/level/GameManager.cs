@@ -92,8 +92,12 @@ public class GameManager : Component
     private bool callOnce = true;
     private SoundSource? myAudio;
 
-    /// <summary>The controller of the scene in play, stored at creation; no search, no lazy creation.</summary>
-    public static GameManager? Instance => _instance;
+    /// <summary>
+    /// The controller of the scene in play, stored at creation; no search, no lazy creation. Only the stepping engine's own:
+    /// a controller whose scene is gone, or that belongs to another engine, is never handed to a bus or a station.
+    /// </summary>
+    public static GameManager? Instance
+        => _instance != null && !_instance.Owner.IsDestroyed && ReferenceEquals(_instance.Engine, Engine.Current) ? _instance : null;
 
     /// <summary>True once the level is won or lost; a station finishing after that must not hand the bus back.</summary>
     public bool LevelEnded => !callOnce;

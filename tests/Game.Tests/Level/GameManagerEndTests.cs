@@ -77,6 +77,22 @@ public class GameManagerEndTests
     }
 
     [Fact]
+    public void AnotherEnginesStepNeverSeesALevelControllerThatIsNotItsOwn()
+    {
+        // A level left running (a test that never disposed it, a scene never unloaded) once crashed another
+        // engine's bus: its crash went to the old level's controller, half torn down.
+        using var f = new LevelFixture(levels: s => RowsOnLevelOne(s, 1));
+        f.Run.Step();
+        Assert.Same(f.Gm, GameManager.Instance);
+        using var other = new HeadlessRunner();
+        other.Load(scene => scene.CreateObject("Empty"));
+        other.Step();
+        Assert.Null(GameManager.Instance);
+        f.Run.Step();
+        Assert.Same(f.Gm, GameManager.Instance);
+    }
+
+    [Fact]
     public void OnlyTheFirstGameOverCountsAndALossNeverAwardsCoins()
     {
         using var f = new LevelFixture(levels: s => RowsOnLevelOne(s, 1));
