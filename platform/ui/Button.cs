@@ -78,22 +78,9 @@ public sealed class Button : Widget
 
     internal override bool HandlesPointer => true;
 
-    private string? fittedLabel;
-    private float fittedFor, fittedWidth, fittedHeight, fittedScale, fittedSize;
+    private FittedSize fitted;
 
     /// <summary>The label's line height drawn on a button of <paramref name="box"/> (reference units) under the text size <paramref name="scale"/>, clear of its edges by <see cref="TextMetrics.ButtonMargin"/>.</summary>
     public float DrawnLabelSize(UiRect box, float scale)
-    {
-        if (scale <= 1f) return LabelSize;
-        if (!ReferenceEquals(fittedLabel, Label) || fittedFor != LabelSize || fittedWidth != box.Width || fittedHeight != box.Height || fittedScale != scale)
-        {
-            fittedLabel = Label;
-            fittedFor = LabelSize;
-            fittedWidth = box.Width;
-            fittedHeight = box.Height;
-            fittedScale = scale;
-            fittedSize = TextMetrics.FittedSize(Label, LabelSize, FontStyle.Bold, false, box.Width - 2f * TextMetrics.ButtonMargin, box.Height, scale);
-        }
-        return fittedSize;
-    }
+        => scale <= 1f ? LabelSize : fitted.Of(Label, LabelSize, FontStyle.Bold, false, box.Width - 2f * TextMetrics.ButtonMargin, box.Height, scale);
 }

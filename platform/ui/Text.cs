@@ -41,23 +41,9 @@ public sealed class Text : Widget
     /// <summary>Breaks lines at the rectangle's width (between words; a word longer than the width stays whole).</summary>
     public bool Wrap { get; set; }
 
-    // The size last fitted for the text size setting, kept until the text, its box or the setting changes.
-    private string? fittedValue;
-    private float fittedFor, fittedWidth, fittedHeight, fittedScale, fittedSize;
+    private FittedSize fitted;
 
     /// <summary>The line height drawn in a box of <paramref name="box"/> (reference units) under the text size <paramref name="scale"/>: see <see cref="TextMetrics.FittedSize"/>.</summary>
     public float DrawnSize(UiRect box, float scale)
-    {
-        if (scale <= 1f) return FontSize;
-        if (!ReferenceEquals(fittedValue, Value) || fittedFor != FontSize || fittedWidth != box.Width || fittedHeight != box.Height || fittedScale != scale)
-        {
-            fittedValue = Value;
-            fittedFor = FontSize;
-            fittedWidth = box.Width;
-            fittedHeight = box.Height;
-            fittedScale = scale;
-            fittedSize = TextMetrics.FittedSize(Value, FontSize, Style, Wrap, box.Width, box.Height, scale);
-        }
-        return fittedSize;
-    }
+        => scale <= 1f ? FontSize : fitted.Of(Value, FontSize, Style, Wrap, box.Width, box.Height, scale);
 }
