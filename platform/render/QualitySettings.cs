@@ -53,9 +53,9 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// <summary>
     /// The 3D view's picture, as a share of the window's width and height: below level 3 it is drawn smaller and stretched
     /// to the window, the widgets drawn sharp over it. A software renderer's frame goes mostly on shading pixels, and at
-    /// three quarters a side it shades little more than half of them.
+    /// 0.7 a side it shades half of them.
     /// </summary>
-    public float RenderScale => Level switch { 0 => 0.5f, 1 => 0.6f, 2 => 0.75f, _ => 1f };
+    public float RenderScale => Level switch { 0 => 0.5f, 1 => 0.6f, 2 => 0.7f, _ => 1f };
 
     /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
     public bool SunShadows => Level >= 3;
