@@ -29,7 +29,8 @@ public class StopGuide : Component
     // Closer than this to the stand point the bus reads as on it, not past it, metres.
     private const float OnTheMark = 0.05f;
     private const float PulsePerSecond = 1.4f;
-    private static readonly Color InsideTint = new(90, 255, 120);
+    // Taken when the scene begins: the palette applies from the next screen.
+    private GamePalette palette = GamePalette.Normal;
 
     /// <summary>The gauge, shown and hidden as a whole.</summary>
     public SceneObject? gauge;
@@ -59,6 +60,7 @@ public class StopGuide : Component
     {
         // Every figure the gauge can show is made now, not when first shown.
         DistanceText.Of(0f);
+        palette = GamePalette.For(Engine);
         Show(false);
     }
 
@@ -134,21 +136,22 @@ public class StopGuide : Component
 
     private void Write(StopAlignment a)
     {
-        Color along = a.AlongInBox ? UiStyle.Good : UiStyle.Accent, across = a.AcrossInBox ? UiStyle.Good : UiStyle.Accent;
-        if (alongText != null) { alongText.Value = DistanceText.Of(a.Ahead, Engine.System<UnitSettings>().Unit); alongText.Color = along; }
+        Color along = a.AlongInBox ? palette.InPlace : UiStyle.Accent, across = a.AcrossInBox ? palette.InPlace : UiStyle.Accent;
+        SpeedUnit unit = Engine.System<UnitSettings>().Unit;
+        if (alongText != null) { alongText.Value = DistanceText.Of(a.Ahead, unit); alongText.Color = along; }
         if (alongWord != null) alongWord.Value = a.Ahead > OnTheMark ? Past : ToGo;
-        if (kerbText != null) { kerbText.Value = DistanceText.Of(a.FromKerb, Engine.System<UnitSettings>().Unit); kerbText.Color = across; }
+        if (kerbText != null) { kerbText.Value = DistanceText.Of(a.FromKerb, unit); kerbText.Color = across; }
         if (kerbWord != null) kerbWord.Value = a.FromKerb < 0f ? OverKerb : FromKerb;
-        if (panel != null) panel.OutlineColor = a.Inside ? UiStyle.Good : Color.Clear;
+        if (panel != null) panel.OutlineColor = a.Inside ? palette.InPlace : Color.Clear;
     }
 
-    // The kerb box breathes while the bus comes up to it, and stays lit green once the bus stands inside.
+    // The kerb box breathes while the bus comes up to it, and stays lit in the palette's in-place colour once the bus stands inside.
     private void Pulse(bool inside)
     {
         if (kerbPaint == null) return;
         if (inside)
         {
-            kerbPaint.Color = InsideTint;
+            kerbPaint.Color = palette.InPlaceGlow;
             kerbPaint.Glow = 0.8f;
             return;
         }

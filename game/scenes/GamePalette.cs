@@ -32,6 +32,10 @@ public sealed record GamePalette
     /// <summary>The lives readout's flash when a life is lost.</summary>
     public Color LivesFlash { get; init; }
 
+    /// <summary>The stop guide's figures and edge once the bus stands where it should, and the kerb box's glow then.</summary>
+    public Color InPlace { get; init; }
+    public Color InPlaceGlow { get; init; }
+
     public static readonly GamePalette Normal = new()
     {
         StopMarker = new Color(250, 210, 40),
@@ -49,6 +53,8 @@ public sealed record GamePalette
         GaugeEmpty = UiStyle.Stop,
         GaugeWords = false,
         LivesFlash = UiStyle.Alert,
+        InPlace = UiStyle.Good,
+        InPlaceGlow = new Color(90, 255, 120),
     };
 
     // Blue, sky blue, orange, vermilion and yellow are told apart with each kind of colour blindness.
@@ -69,6 +75,9 @@ public sealed record GamePalette
         GaugeEmpty = new Color(213, 94, 0),
         GaugeWords = true,
         LivesFlash = new Color(230, 159, 0),
+        // Green against the guide's amber is the pair the palette exists to avoid.
+        InPlace = new Color(86, 180, 233),
+        InPlaceGlow = new Color(120, 200, 255),
     };
 
     /// <summary>The palette the player chose.</summary>

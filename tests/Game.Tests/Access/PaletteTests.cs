@@ -44,6 +44,26 @@ public class PaletteTests
         Assert.Equal(colourBlind ? FuelGaugeLook.LowWords : FuelGaugeLook.FullWords, run.Find("FuelLabel").GetComponent<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStopGuideSaysInPlaceInThePalettesColourNotGreenAgainstAmber(bool colourBlind)
+    {
+        using HeadlessRunner run = Level(colourBlind);
+        GamePalette p = colourBlind ? GamePalette.ColourBlind : GamePalette.Normal;
+        run.Get<GameManager>().ChangeCamToBus();
+        run.Step();
+        SceneObject stop = run.Find("L1Row0PickUp");
+        DrivingAids.PlaceBus(run, stop, -0.3f, 0.5f);
+        run.RunSeconds(0.3f);
+        Assert.True(run.Get<StopGuide>().Alignment.Inside);
+        SceneObject gauge = run.Find("StopGuide");
+        Assert.Equal(p.InPlace, gauge.FindChild("Along")!.GetComponent<Text>()!.Color);
+        Assert.Equal(p.InPlace, gauge.GetComponent<Image>()!.OutlineColor);
+        Assert.Equal(p.InPlaceGlow, stop.FindChild(GamePlayStations.KerbBoxName)!.GetComponent<Platform.Render.MeshRenderer>()!.Color);
+        if (colourBlind) Assert.True(RedGreenBlindDistance(p.InPlace, UiStyle.Accent) > RedGreenBlindDistance(UiStyle.Good, UiStyle.Accent));
+    }
+
     [Fact]
     public void FuelStationsAndFiresOfTheColourBlindPaletteAreBlueSquaresAndOrangeTriangles()
     {
