@@ -23,7 +23,7 @@ internal sealed class BareCity : IDisposable
 
     public BareCity(List<Platform.Render.Mesh> chunks)
     {
-        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(false), LitShaderSource.Fragment(false));
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(false, false, 0), LitShaderSource.Fragment(false, false, 0));
         material = Rl.LoadMaterialDefault();
         material.Shader = shader;
         viewPos = Rl.GetShaderLocation(shader, "viewPos");

@@ -22,7 +22,7 @@ internal sealed class BareRaylibField : IDisposable
 
     public BareRaylibField()
     {
-        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(false), LitShaderSource.Fragment(false));
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(false, false, 0), LitShaderSource.Fragment(false, false, 0));
         material = Rl.LoadMaterialDefault();
         material.Shader = shader;
         viewPos = Rl.GetShaderLocation(shader, "viewPos");

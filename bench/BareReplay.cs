@@ -17,9 +17,12 @@ namespace Bench;
 internal sealed unsafe class BareReplay : IDisposable
 {
     private readonly RecordedFrames frames;
-    private readonly Raylib_cs.Shader[] shaders = new Raylib_cs.Shader[4];
-    private readonly Raylib_cs.Material[] materials = new Raylib_cs.Material[4];
-    private readonly int[,] locations = new int[4, 6];
+    // By the lit shader's variant number; each made when a recorded frame first names it.
+    private const int Variants = 4 + 4 * LitShaderSource.MaxLamps;
+    private static readonly string[] LightNames = { "lightDir", "lightColor", "ambient", "viewPos", "fogColor", "fogRange" };
+    private readonly Raylib_cs.Shader[] shaders = new Raylib_cs.Shader[Variants];
+    private readonly Raylib_cs.Material[] materials = new Raylib_cs.Material[Variants];
+    private readonly int[,] locations = new int[Variants, 6];
     private readonly Dictionary<Platform.Render.Mesh, Raylib_cs.Mesh> meshes = new();
     private readonly Dictionary<Picture, Raylib_cs.Texture2D> textures = new();
     private readonly Raylib_cs.Font regular, bold;
@@ -28,18 +31,23 @@ internal sealed unsafe class BareReplay : IDisposable
     public BareReplay(RecordedFrames frames)
     {
         this.frames = frames;
-        string[] names = { "lightDir", "lightColor", "ambient", "viewPos", "fogColor", "fogRange" };
-        for (int v = 0; v < 4; v++)
+        for (int v = 0; v < Variants; v++)
         {
-            bool perVertex = (v & 1) != 0, instanced = (v & 2) != 0;
-            shaders[v] = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced), LitShaderSource.Fragment(perVertex));
-            if (instanced) shaders[v].Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shaders[v], "instanceTransform");
-            materials[v] = Rl.LoadMaterialDefault();
-            materials[v].Shader = shaders[v];
-            for (int n = 0; n < names.Length; n++) locations[v, n] = Rl.GetShaderLocation(shaders[v], names[n]);
+            if (frames.Calls.Exists(c => c.Kind == DrawKind.LitFrame && c.Variant == v)) Make(v);
         }
         regular = Face(FontStyle.Regular);
         bold = Face(FontStyle.Bold);
+    }
+
+    private void Make(int v)
+    {
+        bool perVertex = (v & 1) != 0, instanced = (v & 2) != 0;
+        int slots = v / 4;
+        shaders[v] = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, slots), LitShaderSource.Fragment(perVertex, false, slots));
+        if (instanced) shaders[v].Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shaders[v], "instanceTransform");
+        materials[v] = Rl.LoadMaterialDefault();
+        materials[v].Shader = shaders[v];
+        for (int n = 0; n < LightNames.Length; n++) locations[v, n] = Rl.GetShaderLocation(shaders[v], LightNames[n]);
     }
 
     /// <summary>Draws recorded frame <paramref name="f"/> again and saves it as PNG (not for timed frames).</summary>
@@ -190,8 +198,9 @@ internal sealed unsafe class BareReplay : IDisposable
         foreach (Raylib_cs.Texture2D t in textures.Values) Rl.UnloadTexture(t);
         Rl.UnloadFont(regular);
         Rl.UnloadFont(bold);
-        for (int v = 0; v < 4; v++)
+        for (int v = 0; v < Variants; v++)
         {
+            if (shaders[v].Id == 0) continue;
             Rl.UnloadShader(shaders[v]);
             Rl.MemFree(materials[v].Maps);
         }

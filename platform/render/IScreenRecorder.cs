@@ -17,7 +17,7 @@ internal interface IScreenRecorder
 {
     void Clear(RlColor sky);
 
-    /// <summary>A lit shader's values for a view: variant 0 smooth, 1 per vertex, 2 and 3 their instanced forms.</summary>
+    /// <summary>A lit shader's values for a view: variant 0 smooth, 1 per vertex, 2 and 3 their instanced forms, plus 4 when lit by lamps.</summary>
     void LitFrame(int variant, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange);
 
     void Begin3D(Raylib_cs.Camera3D camera, double near, double far);

@@ -11,7 +11,7 @@ internal sealed class LitShader : IDisposable
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
     private readonly int lightDir, lightColor, ambient, groundAmbient, viewPos, fogRange, fogColor, tiling;
-    private readonly int lampCount, lampPos, lampColor, lampSpot, glow, wetness;
+    private readonly int lampPos, lampColor, lampSpot, glow, wetness;
     private readonly int lightVP = -1, shadowInfo = -1;
     private readonly Vector4[] lampPositions = new Vector4[LitShaderSource.MaxLamps];
     private readonly Vector4[] lampColors = new Vector4[LitShaderSource.MaxLamps];
@@ -28,10 +28,12 @@ internal sealed class LitShader : IDisposable
     /// <param name="instanced">Many copies in one call.</param>
     /// <param name="log">Where a shader that does not compile is reported.</param>
     /// <param name="shadowed">Per pixel, with the sun shaded by its shadow map (<see cref="SetShadow"/>).</param>
-    public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed = false)
+    /// <param name="lampSlots">How many lamps can light it (one of <see cref="LitShaderSource.LampSlots"/>); <see cref="SetFrame"/> ignores any beyond.</param>
+    public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed, int lampSlots)
     {
-        Variant = (perVertex ? 1 : 0) + (instanced ? 2 : 0);
-        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced), LitShaderSource.Fragment(perVertex, shadowed));
+        LampSlots = LitShaderSource.SlotsFor(lampSlots);
+        Variant = VariantOf(perVertex, instanced, LampSlots);
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, LampSlots), LitShaderSource.Fragment(perVertex, shadowed, LampSlots));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
         // Raylib hands instance matrices to the attribute found in the model matrix's slot.
         if (instanced) shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -41,7 +43,6 @@ internal sealed class LitShader : IDisposable
         lightColor = Rl.GetShaderLocation(shader, "lightColor");
         ambient = Rl.GetShaderLocation(shader, "ambient");
         groundAmbient = Rl.GetShaderLocation(shader, "groundAmbient");
-        lampCount = Rl.GetShaderLocation(shader, "lampCount");
         lampPos = Rl.GetShaderLocation(shader, "lampPos");
         lampColor = Rl.GetShaderLocation(shader, "lampColor");
         lampSpot = Rl.GetShaderLocation(shader, "lampSpot");
@@ -73,12 +74,19 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(shader, shadowInfo, info, Raylib_cs.ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Which of the four: 0 smooth, 1 per vertex, 2 and 3 their instanced forms.</summary>
+    /// <summary>Which variant, as <see cref="VariantOf"/> numbers them.</summary>
     public int Variant { get; }
+
+    /// <summary>How many lamps can light what this variant draws.</summary>
+    public int LampSlots { get; }
+
+    /// <summary>A variant's number: 0 smooth, 1 per vertex, 2 and 3 their instanced forms, plus 4 times its lamp slots.</summary>
+    public static int VariantOf(bool perVertex, bool instanced, int lampSlots) => (perVertex ? 1 : 0) + (instanced ? 2 : 0) + 4 * lampSlots;
 
     /// <summary>Sets what stays the same for a whole view: light, eye, fog and the first <paramref name="lamps"/> of <paramref name="lit"/>.</summary>
     public void SetFrame(SceneLighting light, Vector3 eye, bool fog, float drawDistance, PointLight[] lit, int lamps)
     {
+        lamps = Math.Min(lamps, LampSlots);
         for (int i = 0; i < lamps; i++)
         {
             PointLight l = lit[i];
@@ -88,12 +96,18 @@ internal sealed class LitShader : IDisposable
             float cos = l.SpotAngle > 0f ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 89f) * Rotations.Deg2Rad) : -2f;
             lampSpots[i] = new Vector4(l.Direction, cos);
         }
-        Rl.SetShaderValue(shader, lampCount, lamps, Raylib_cs.ShaderUniformDataType.Int);
-        if (lamps > 0)
+        // A slot no lamp fills gives no light.
+        for (int i = lamps; i < LampSlots; i++)
         {
-            Rl.SetShaderValueV(shader, lampPos, lampPositions, Raylib_cs.ShaderUniformDataType.Vec4, lamps);
-            Rl.SetShaderValueV(shader, lampColor, lampColors, Raylib_cs.ShaderUniformDataType.Vec4, lamps);
-            Rl.SetShaderValueV(shader, lampSpot, lampSpots, Raylib_cs.ShaderUniformDataType.Vec4, lamps);
+            lampPositions[i] = new Vector4(0f, -1e6f, 0f, 0.1f);
+            lampColors[i] = Vector4.Zero;
+            lampSpots[i] = new Vector4(0f, -1f, 0f, -2f);
+        }
+        if (LampSlots > 0)
+        {
+            Rl.SetShaderValueV(shader, lampPos, lampPositions, Raylib_cs.ShaderUniformDataType.Vec4, LampSlots);
+            Rl.SetShaderValueV(shader, lampColor, lampColors, Raylib_cs.ShaderUniformDataType.Vec4, LampSlots);
+            Rl.SetShaderValueV(shader, lampSpot, lampSpots, Raylib_cs.ShaderUniformDataType.Vec4, LampSlots);
         }
         Set(groundAmbient, ToVector(light.GroundAmbient));
         windowGlow = WindowLight * Math.Clamp(light.WindowGlow, 0f, 1f);

@@ -2,7 +2,7 @@ namespace Platform.Render;
 
 /// <summary>
 /// The one lit shader (GLSL 330): a directional light, hemisphere ambient light, up to <see cref="MaxLamps"/>
-/// lamps (points or spots) and linear distance fog, with
+/// lamps (points or spots; each variant with a fixed number of slots, none for a view no lamp lights) and linear distance fog, with
 /// the vertex colour times the material colour times the atlas tile as the surface colour. Built per
 /// pixel, or per vertex for the lowest quality level; the texture is sampled per pixel in both.
 /// <para>Tiles repeat: each vertex carries tile coordinates in repeats and the atlas origin of its tile,
@@ -15,15 +15,27 @@ internal static class LitShaderSource
 {
     /// <param name="perVertex">Light and fog per vertex instead of per pixel.</param>
     /// <param name="instanced">Many copies in one call, each with its own model matrix as a vertex attribute.</param>
-    public static string Vertex(bool perVertex, bool instanced = false) => Header(perVertex, instanced, false) + VertexBody;
+    /// <param name="lampSlots">Lamps it can be lit by, one of <see cref="LampSlots"/>: 0 for the sun and the sky alone.</param>
+    public static string Vertex(bool perVertex, bool instanced, int lampSlots) => Header(perVertex, instanced, false, lampSlots) + VertexBody;
 
     /// <param name="perVertex">Light and fog per vertex instead of per pixel.</param>
     /// <param name="shadowed">The sun's light is shaded by its shadow map (per pixel only).</param>
-    public static string Fragment(bool perVertex, bool shadowed = false) => Header(perVertex, false, shadowed && !perVertex) + FragmentBody;
+    /// <param name="lampSlots">Lamps it can be lit by, one of <see cref="LampSlots"/>: 0 for the sun and the sky alone.</param>
+    public static string Fragment(bool perVertex, bool shadowed, int lampSlots) => Header(perVertex, false, shadowed && !perVertex, lampSlots) + FragmentBody;
 
-    private static string Header(bool perVertex, bool instanced, bool shadowed)
+    private static string Header(bool perVertex, bool instanced, bool shadowed, int lampSlots)
         => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0")
-            + "\n#define SHADOWS " + (shadowed ? "1" : "0") + "\n";
+            + "\n#define SHADOWS " + (shadowed ? "1" : "0") + "\n#define LAMPS " + SlotsFor(lampSlots) + "\n";
+
+    /// <summary>
+    /// The lamp slots a variant can have. A software renderer runs every slot of the lamp loop for every pixel
+    /// whatever the count in use (about a millisecond a slot for the GamePlay frame on four threads), so a view
+    /// is drawn by the variant with the fewest slots that hold its lamps, none when no lamp lights it.
+    /// </summary>
+    public static readonly int[] LampSlots = { 0, 1, 2, 4, 8 };
+
+    /// <summary>The fewest slots of <see cref="LampSlots"/> that hold <paramref name="lamps"/> lamps (at most <see cref="MaxLamps"/>).</summary>
+    public static int SlotsFor(int lamps) => lamps <= 0 ? 0 : lamps == 1 ? 1 : lamps == 2 ? 2 : lamps <= 4 ? 4 : MaxLamps;
 
     /// <summary>
     /// The copies' model matrix, at a fixed attribute slot clear of those raylib binds by name. Left to the linker, a shader
@@ -43,10 +55,11 @@ uniform vec3 ambient;       // from the sky, on surfaces facing up
 uniform vec3 groundAmbient; // from the ground, on surfaces facing down
 uniform vec3 viewPos;
 uniform vec2 fogRange;      // start and end distance in metres
-uniform int lampCount;
-uniform vec4 lampPos[8];    // world position, range in metres
-uniform vec4 lampColor[8];  // colour times strength, unused
-uniform vec4 lampSpot[8];   // axis, cosine of the cone's half-angle (-2 for all round)
+#if LAMPS > 0
+uniform vec4 lampPos[LAMPS];    // world position, range in metres
+uniform vec4 lampColor[LAMPS];  // colour times strength (black in a slot no lamp fills), unused
+uniform vec4 lampSpot[LAMPS];   // axis, cosine of the cone's half-angle (-2 for all round)
+#endif
 #if SHADOWS
 uniform sampler2D shadowMap; // depth seen from the sun, 0..1
 uniform mat4 lightVP;        // world to the shadow map's clip space
@@ -79,7 +92,8 @@ vec3 lightAt(vec3 n, vec3 p)
 {
     float sun = max(dot(n, -lightDir), 0.0);
     vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + lightColor * sun * (sun > 0.0 ? sunVisible(n, p) : 1.0);
-    for (int i = 0; i < lampCount; i++)
+#if LAMPS > 0
+    for (int i = 0; i < LAMPS; i++)
     {
         vec3 to = lampPos[i].xyz - p;
         float d = length(to);
@@ -89,6 +103,7 @@ vec3 lightAt(vec3 n, vec3 p)
         // Half the light wraps round, so the road under a lamp is lit however it faces.
         light += lampColor[i].rgb * fade * fade * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
     }
+#endif
     return light;
 }
 float fogAt(vec3 p) { return clamp((distance(p, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0); }

@@ -231,12 +231,28 @@ public sealed class RenderWorld : EngineSystem
         cameras.Capacity = Math.Max(cameras.Capacity, cameras.Count + scene.CountComponents<Camera>());
         lights.Capacity = Math.Max(lights.Capacity, lights.Count + scene.CountComponents<SceneLighting>());
         blobs.Capacity = Math.Max(blobs.Capacity, blobs.Count + scene.CountComponents<ShadowBlob>());
-        pointLights.Capacity = Math.Max(pointLights.Capacity, pointLights.Count + scene.CountComponents<PointLight>());
+        int lampsInScene = scene.CountComponents<PointLight>();
+        pointLights.Capacity = Math.Max(pointLights.Capacity, pointLights.Count + lampsInScene);
+        if (lampsInScene > 0)
+        {
+            LampsSeen = true;
+            FramesSinceLamps = 0;
+        }
     }
 
     protected internal override void SceneLoaded(Scene scene) => MergeChangedScenery();
 
-    protected internal override void LateFrame() => MergeChangedScenery();
+    protected internal override void LateFrame()
+    {
+        MergeChangedScenery();
+        if (FramesSinceLamps < int.MaxValue) FramesSinceLamps++;
+    }
+
+    /// <summary>Whether a scene prepared so far has lamps (lit or not, live or not).</summary>
+    internal bool LampsSeen { get; private set; }
+
+    /// <summary>Frames since the last scene with lamps was prepared.</summary>
+    internal int FramesSinceLamps { get; private set; }
 
     /// <summary>Rebuilds the squares whose static members changed since the last merge.</summary>
     internal void MergeChangedScenery()

@@ -24,11 +24,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
     private readonly ByMeshAndColour byMeshAndColour = new();
-    private readonly LitShader smooth;
-    // The per-vertex pair (quality 0) and the particles' shader are compiled when first needed: each costs the start a few milliseconds.
-    private LitShader? perVertex;
-    private readonly LitShader smoothCopies;
-    private LitShader? perVertexCopies;
+    // The smooth pair without lamps is compiled with the drawer; the rest (quality 0's, lamps', shadows') and the
+    // particles' shader when first needed: each costs the start a few milliseconds.
+    private readonly LitShaders shaders;
     private readonly SkyDome sky;
     private readonly ParticleWorld particleWorld;
     private ParticleDrawer? particles;
@@ -38,16 +36,15 @@ internal sealed class SceneDrawer : IDisposable
     // The sun's shadows, made at the first frame that casts them: a level that never does pays nothing.
     private readonly DrawList sunList = new();
     private SunShadow? sunShadow;
-    private LitShader? smoothShadowed;
-    private LitShader? smoothCopiesShadowed;
     private bool sunShadowReady;
 
     public SceneDrawer(RenderWorld world, Log log)
     {
         this.world = world;
         this.log = log;
-        smooth = new LitShader(perVertex: false, instanced: false, log);
-        smoothCopies = new LitShader(perVertex: false, instanced: true, log);
+        shaders = new LitShaders(log);
+        shaders.Get(LitShading.Smooth, instanced: false, lamps: 0);
+        shaders.Get(LitShading.Smooth, instanced: true, lamps: 0);
         sky = new SkyDome(log);
         particleWorld = world.Engine.System<ParticleWorld>();
         world.Drawer = this;
@@ -90,13 +87,14 @@ internal sealed class SceneDrawer : IDisposable
         UploadUpcoming();
 
         bool shadowed = sunShadowReady && !view.IsOrthographic;
-        LitShader shader = shadowed ? smoothShadowed! : Quality.SmoothLighting ? smooth : perVertex ??= new LitShader(perVertex: true, instanced: false, log);
-        LitShader copyShader = shadowed ? smoothCopiesShadowed! : Quality.SmoothLighting ? smoothCopies : perVertexCopies ??= new LitShader(perVertex: true, instanced: true, log);
+        // The lamps nearest to where the camera looks light the whole view: the road ahead of a chase view.
+        int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
+        LitShading shading = shadowed ? LitShading.Shadowed : Shading;
+        LitShader shader = shaders.Get(shading, instanced: false, lampCount);
+        LitShader copyShader = shaders.Get(shading, instanced: true, lampCount);
         SceneLighting light = world.Lighting;
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         bool fog = light.Fog && !view.IsOrthographic;
-        // The lamps nearest to where the camera looks light the whole view: the road ahead of a chase view.
-        int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
         // The fog closes at the view's own end when it is nearer than the quality's (a mirror's).
         shader.SetFrame(light, view.Position, fog, far, lamps, lampCount);
         copyShader.SetFrame(light, view.Position, fog, far, lamps, lampCount);
@@ -161,12 +159,7 @@ internal sealed class SceneDrawer : IDisposable
         sunShadowReady = false;
         ShadowDrawCalls = 0;
         if (!Quality.SunShadows || light.SunShadow <= 0f || view.IsOrthographic) return;
-        if (sunShadow == null)
-        {
-            sunShadow = new SunShadow(log);
-            smoothShadowed = new LitShader(perVertex: false, instanced: false, log, shadowed: true);
-            smoothCopiesShadowed = new LitShader(perVertex: false, instanced: true, log, shadowed: true);
-        }
+        sunShadow ??= new SunShadow(log);
         if (!sunShadow.Valid) return;
         int size = Quality.ShadowMapSize;
         RenderView sun = SunShadow.ViewFor(view.Position, view.Forward, light.Direction, size);
@@ -417,6 +410,19 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // Uploading what a scene brings all at once, before its first frame, keeps later frames free of first-sight work.
+    /// <summary>
+    /// Once a scene with lamps has shown its first frames, makes the lamp shaders it can call for, one a frame: then
+    /// neither its first frame nor the frame a lamp first comes near waits for a compile. Call once a frame.
+    /// </summary>
+    public void PrepareAhead()
+    {
+        if (!world.LampsSeen || world.FramesSinceLamps < 2 || Quality.Lamps == 0) return;
+        if (!shaders.PrepareLamps(Shading, Quality.Lamps) && Quality.SunShadows) shaders.PrepareLamps(LitShading.Shadowed, Quality.Lamps);
+    }
+
+    // Shading without the sun's shadow map, as the quality has it.
+    private LitShading Shading => Quality.SmoothLighting ? LitShading.Smooth : LitShading.PerVertex;
+
     private void UploadUpcoming()
     {
         List<Mesh> upcoming = world.Upcoming;
@@ -468,15 +474,10 @@ internal sealed class SceneDrawer : IDisposable
             uploadedAtlases[i].GpuHandle = null;
         }
         uploadedAtlases.Clear();
-        smooth.Dispose();
+        shaders.Dispose();
         sunShadow?.Dispose();
-        smoothShadowed?.Dispose();
-        smoothCopiesShadowed?.Dispose();
         sky.Dispose();
         particles?.Dispose();
-        perVertex?.Dispose();
-        smoothCopies.Dispose();
-        perVertexCopies?.Dispose();
         if (world.Drawer == this) world.Drawer = null;
     }
 

@@ -53,6 +53,7 @@ public sealed class ScreenRenderer : IDisposable
         Camera? camera = world.ActiveCamera;
         Color sky = camera?.Sky ?? Camera.DefaultSky;
 
+        drawer.PrepareAhead();
         // The sun's shadow map first: the mirrors' pictures and the view both read it.
         if (camera != null) drawer.DrawSunShadow(RenderView.From(camera));
         mirrorsDrawn = camera != null ? DrawMirrors(sky) : 0;

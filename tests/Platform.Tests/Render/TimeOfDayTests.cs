@@ -119,6 +119,62 @@ public class TimeOfDayTests
         Assert.True(nightLamp > night + 40f, $"night {night}, under the lamp {nightLamp}");
     }
 
+    /// <summary>
+    /// Four lamps in a row over a floor seen from straight above, 8 m apart (each pool is about 4 m across): each frame
+    /// the view is drawn by the shader variant with the fewest lamp slots that hold the lamps burning, so this counts
+    /// the pools that show as lamps go out, down to the one of a fire by day.
+    /// </summary>
+    [DisplayFact]
+    public void EveryBurningLampLightsItsPoolWhateverShaderHoldsThemAndALampThatWentOutLeavesNoLight()
+    {
+        using var run = new HeadlessRunner();
+        SceneLighting? light = null;
+        var lamps = new PointLight[4];
+        run.Load(scene =>
+        {
+            light = scene.CreateObject("Light").AddComponent<SceneLighting>(l => l.Apply(TimeOfDay.Night));
+            SceneObject eye = scene.CreateObject("Eye");
+            eye.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
+            eye.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+            eye.AddComponent<Camera>();
+            RenderFixture.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Color(160, 160, 160), true, size: 1f).Transform.LocalScale = new Vector3(60f, 1f, 60f);
+            for (int i = 0; i < lamps.Length; i++)
+            {
+                SceneObject o = scene.CreateObject("Lamp" + i);
+                o.Transform.LocalPosition = new Vector3(-12f + 8f * i, 2f, 0f);
+                lamps[i] = o.AddComponent<PointLight>(p => p.Range = 6f);
+            }
+        });
+        using var window = new TestWindow(run);
+        // 20 m up with a 60 degree view, a metre is about 7.8 pixels: the pools' middles on the picture's middle row.
+        int[] pools = { 66, 129, 191, 254 };
+        Picture dark = Frame(window, lamps, burning: 0);
+        Assert.Equal(4, LitPools(Frame(window, lamps, burning: 4), dark, pools));
+        Assert.Equal(3, LitPools(Frame(window, lamps, burning: 3), dark, pools));
+        Assert.Equal(2, LitPools(Frame(window, lamps, burning: 2), dark, pools));
+        Assert.Equal(1, LitPools(Frame(window, lamps, burning: 1), dark, pools));
+
+        // By day only a lamp that is not a night lamp burns, such as a fire's.
+        light!.Apply(TimeOfDay.Noon);
+        Picture noon = Frame(window, lamps, burning: 0);
+        lamps[0].NightOnly = false;
+        Assert.Equal(1, LitPools(Frame(window, lamps, burning: 4), noon, pools));
+    }
+
+    private static Picture Frame(TestWindow window, PointLight[] lamps, int burning)
+    {
+        for (int i = 0; i < lamps.Length; i++) lamps[i].Enabled = i < burning;
+        return window.Frame();
+    }
+
+    private static int LitPools(Picture lit, Picture dark, int[] pools)
+    {
+        int count = 0;
+        foreach (int x in pools)
+            if (Mean(lit, x - 4, 86, x + 4, 94) > Mean(dark, x - 4, 86, x + 4, 94) + 20f) count++;
+        return count;
+    }
+
     [DisplayFact]
     public void TheSkyIsBlueAboveTheHorizonAtNoonAndDarkAtNight()
     {

@@ -1,0 +1,60 @@
+using System;
+using Platform.Core;
+
+namespace Platform.Render;
+
+/// <summary>How a lit shader variant shades: light and fog per pixel, per vertex, or per pixel with the sun's shadow map.</summary>
+internal enum LitShading
+{
+    Smooth,
+    PerVertex,
+    Shadowed,
+}
+
+/// <summary>
+/// The lit shader's variants one drawer uses, each compiled the first time it is asked for and kept: by shading,
+/// instancing and lamp slots (<see cref="LitShaderSource.LampSlots"/>).
+/// </summary>
+internal sealed class LitShaders : IDisposable
+{
+    private static readonly int SlotKinds = LitShaderSource.LampSlots.Length;
+    private readonly LitShader?[] made = new LitShader?[3 * 2 * SlotKinds];
+    private readonly Log log;
+
+    public LitShaders(Log log) => this.log = log;
+
+    /// <summary>The variant for <paramref name="lamps"/> lamps: the one with the fewest slots that holds them.</summary>
+    public LitShader Get(LitShading shading, bool instanced, int lamps)
+    {
+        int slots = LitShaderSource.SlotsFor(lamps);
+        int kind = Array.IndexOf(LitShaderSource.LampSlots, slots);
+        return made[Index(shading, instanced, kind)] ??= new LitShader(shading == LitShading.PerVertex, instanced, log, shading == LitShading.Shadowed, slots);
+    }
+
+    /// <summary>Makes one missing variant of <paramref name="shading"/> lit by 1 to <paramref name="lamps"/> lamps; false when none was missing.</summary>
+    public bool PrepareLamps(LitShading shading, int lamps)
+    {
+        int most = LitShaderSource.SlotsFor(lamps);
+        for (int kind = 1; kind < SlotKinds && LitShaderSource.LampSlots[kind] <= most; kind++)
+        {
+            for (int copies = 0; copies < 2; copies++)
+            {
+                if (made[Index(shading, copies == 1, kind)] != null) continue;
+                Get(shading, copies == 1, LitShaderSource.LampSlots[kind]);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static int Index(LitShading shading, bool instanced, int slotKind) => ((int)shading * 2 + (instanced ? 1 : 0)) * SlotKinds + slotKind;
+
+    public void Dispose()
+    {
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i]?.Dispose();
+            made[i] = null;
+        }
+    }
+}
