@@ -88,10 +88,15 @@ float sunVisible(vec3 n, vec3 p)
 #else
 float sunVisible(vec3 n, vec3 p) { return 1.0; }
 #endif
-vec3 lightAt(vec3 n, vec3 p)
+// The sky's and the sun's light on a surface facing n.
+vec3 skyAndSun(vec3 n, vec3 p)
 {
     float sun = max(dot(n, -lightDir), 0.0);
-    vec3 light = mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + lightColor * sun * (sun > 0.0 ? sunVisible(n, p) : 1.0);
+    return mix(groundAmbient, ambient, n.y * 0.5 + 0.5) + lightColor * sun * (sun > 0.0 ? sunVisible(n, p) : 1.0);
+}
+vec3 lampsAt(vec3 n, vec3 p)
+{
+    vec3 light = vec3(0.0);
 #if LAMPS > 0
     for (int i = 0; i < LAMPS; i++)
     {
@@ -106,6 +111,7 @@ vec3 lightAt(vec3 n, vec3 p)
 #endif
     return light;
 }
+vec3 lightAt(vec3 n, vec3 p) { return skyAndSun(n, p) + lampsAt(n, p); }
 float fogAt(vec3 p) { return clamp((distance(p, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0); }
 ";
 
@@ -132,6 +138,7 @@ out float fragFog;
 #else
 out vec3 fragPos;
 out vec3 fragNormal;
+out vec3 fragSky;           // unread by the variant shaded by the sun's shadow map, which lights each pixel
 #endif
 " + Lighting + @"
 void main()
@@ -152,6 +159,9 @@ void main()
 #else
     fragPos = world;
     fragNormal = normal;
+    // Sky and sun per vertex: the same as per pixel on the flat faces everything is built of, and a few operations
+    // fewer for each of the pixels a software renderer shades.
+    fragSky = skyAndSun(normal, world);
 #endif
 #if INSTANCED
     gl_Position = mvp * vec4(world, 1.0);
@@ -171,6 +181,9 @@ in float fragFog;
 #else
 in vec3 fragPos;
 in vec3 fragNormal;
+#if !SHADOWS
+in vec3 fragSky;
+#endif
 #endif
 uniform vec3 fogColor;
 uniform sampler2D texture0;
@@ -197,8 +210,11 @@ void main()
 #if PER_VERTEX
     vec3 light = fragLight;
     float fog = fragFog;
-#else
+#elif SHADOWS
     vec3 light = lightAt(normalize(fragNormal), fragPos);
+    float fog = fogAt(fragPos);
+#else
+    vec3 light = fragSky + lampsAt(normalize(fragNormal), fragPos);
     float fog = fogAt(fragPos);
 #endif
     vec4 tile = tileColor();

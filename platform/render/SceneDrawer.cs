@@ -27,6 +27,7 @@ internal sealed class SceneDrawer : IDisposable
     // The smooth pair without lamps is compiled with the drawer; the rest (quality 0's, lamps', shadows') and the
     // particles' shader when first needed: each costs the start a few milliseconds.
     private readonly LitShaders shaders;
+    private readonly DrawFlusher flusher = new();
     private readonly SkyDome sky;
     private readonly ParticleWorld particleWorld;
     private ParticleDrawer? particles;
@@ -119,6 +120,7 @@ internal sealed class SceneDrawer : IDisposable
         if (light.DrawSky && Quality.Sky && !view.IsOrthographic && TryGpu(SkyDome.Mesh, out RlMesh dome))
         {
             sky.Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
+            flusher.Drew(dome.TriangleCount);
             calls++;
         }
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
@@ -182,11 +184,16 @@ internal sealed class SceneDrawer : IDisposable
                     if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                     for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
                     sunShadow.DrawCopies(m, copies, count);
+                    flusher.Drew(m.TriangleCount * count);
                     calls++;
                 }
                 else
                 {
-                    for (int i = start; i < end; i++) sunShadow.Draw(m, Matrix4x4.Transpose(solid[i].Transform.LocalToWorld));
+                    for (int i = start; i < end; i++)
+                    {
+                        sunShadow.Draw(m, Matrix4x4.Transpose(solid[i].Transform.LocalToWorld));
+                        flusher.Drew(m.TriangleCount);
+                    }
                     calls += count;
                 }
             }
@@ -197,6 +204,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (!TryGpu(sunList.Scenery[i], out RlMesh m)) continue;
             sunShadow.Draw(m, Matrix4x4.Identity);
+            flusher.Drew(m.TriangleCount);
             calls++;
         }
         sunShadow.End();
@@ -242,6 +250,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
             shader.Draw(m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
+            flusher.Drew(m.TriangleCount);
             ScreenRecording.Recorder?.Mesh(shader.Variant, scenery[i], Color.White, Matrix4x4.Identity);
             calls++;
         }
@@ -264,6 +273,7 @@ internal sealed class SceneDrawer : IDisposable
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
                 copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])), solid[start].Glow);
+                flusher.Drew(m.TriangleCount * count);
                 ScreenRecording.Recorder?.Copies(copyShader.Variant, solid[start].Mesh!, solid[start].Color, copies.AsSpan(0, count));
                 calls++;
             }
@@ -281,6 +291,7 @@ internal sealed class SceneDrawer : IDisposable
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
         shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)), r.Glow);
+        flusher.Drew(m.TriangleCount);
         ScreenRecording.Recorder?.Mesh(shader.Variant, r.Mesh!, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         return 1;
     }
