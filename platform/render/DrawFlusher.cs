@@ -35,6 +35,7 @@ internal sealed class DrawFlusher
     {
         pending = 0;
         if (glFlush == null) return;
+        ScreenRecording.Recorder?.Flush();
         // Whatever the library holds in its own batch goes first, so the order of the draws is kept.
         Rlgl.DrawRenderBatchActive();
         glFlush();

@@ -14,7 +14,8 @@ namespace Platform.Render;
 /// </summary>
 internal sealed class GradePass : IDisposable
 {
-    private const string Fragment = @"#version 330
+    /// <summary>The grading shader's fragment stage; its vertex stage is the library's own.</summary>
+    internal const string Fragment = @"#version 330
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec3 lift;
@@ -70,6 +71,7 @@ void main()
         }
         // A picture smaller than the screen is always drawn into: a resolve copy could not shrink it.
         intoTarget = !multisampled || width != Rl.GetScreenWidth() || height != Rl.GetScreenHeight();
+        ScreenRecording.Recorder?.ViewBegin(width, height, intoTarget, sky.WithAlpha(255).ToRaylib());
         if (!intoTarget) return;
         Rl.BeginTextureMode(target);
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
@@ -96,7 +98,8 @@ void main()
         }
         int screenWidth = Rl.GetScreenWidth(), screenHeight = Rl.GetScreenHeight();
         // Stretched, the picture's pixels blend; shown as drawn, each is one of the screen's.
-        Rl.SetTextureFilter(target.Texture, width == screenWidth && height == screenHeight ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        bool stretched = width != screenWidth || height != screenHeight;
+        Rl.SetTextureFilter(target.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         if (look is GradeLook l)
         {
             Vector3 exponent = new(1f / MathF.Max(0.05f, l.Gamma.X), 1f / MathF.Max(0.05f, l.Gamma.Y), 1f / MathF.Max(0.05f, l.Gamma.Z));
@@ -104,10 +107,16 @@ void main()
             Set(gamma, exponent);
             Set(gain, l.Gain);
             float saturation = MathF.Max(0f, l.Saturation * (1f - Math.Clamp(desaturation, 0f, 1f)));
-            Rl.SetShaderValue(shader, shape, new Vector2(saturation, Math.Clamp(l.Vignette, 0f, 1f)), Raylib_cs.ShaderUniformDataType.Vec2);
+            var s = new Vector2(saturation, Math.Clamp(l.Vignette, 0f, 1f));
+            Rl.SetShaderValue(shader, shape, s, Raylib_cs.ShaderUniformDataType.Vec2);
             var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
             Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
             Rl.BeginShaderMode(shader);
+            ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, true, l.Lift, exponent, l.Gain, s, t);
+        }
+        else
+        {
+            ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, false, default, default, default, default, default);
         }
         // The picture is stored upside down: a negative source height turns it up.
         Rl.DrawTexturePro(target.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), new Raylib_cs.Rectangle(0f, 0f, screenWidth, screenHeight),

@@ -18,6 +18,9 @@ internal sealed class LitShader : IDisposable
     private readonly Vector4[] lampSpots = new Vector4[LitShaderSource.MaxLamps];
     private Vector3 windowGlow;
     private float boundGlow = -1f;
+    // The tiling and glow uniforms as last set, for a recorder.
+    private Vector3 boundTiling;
+    private Vector4 boundGlowValue;
 
     /// <summary>Lit windows' colour at full glow.</summary>
     private static readonly Vector3 WindowLight = new(1f, 0.8f, 0.5f);
@@ -32,7 +35,7 @@ internal sealed class LitShader : IDisposable
     public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed, int lampSlots)
     {
         LampSlots = LitShaderSource.SlotsFor(lampSlots);
-        Variant = VariantOf(perVertex, instanced, LampSlots);
+        Variant = VariantOf(perVertex, instanced, LampSlots, shadowed);
         shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, LampSlots), LitShaderSource.Fragment(perVertex, shadowed, LampSlots));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
         // Raylib hands instance matrices to the attribute found in the model matrix's slot.
@@ -72,6 +75,7 @@ internal sealed class LitShader : IDisposable
         float bias = 0.0006f;
         var info = new Vector3(Math.Clamp(strength, 0f, 1f), 1f / MathF.Max(1, map.Size), bias);
         Rl.SetShaderValue(shader, shadowInfo, info, Raylib_cs.ShaderUniformDataType.Vec3);
+        ScreenRecording.Recorder?.LitShadow(Variant, map.LightViewProjection, info);
     }
 
     /// <summary>Which variant, as <see cref="VariantOf"/> numbers them.</summary>
@@ -80,8 +84,18 @@ internal sealed class LitShader : IDisposable
     /// <summary>How many lamps can light what this variant draws.</summary>
     public int LampSlots { get; }
 
-    /// <summary>A variant's number: 0 smooth, 1 per vertex, 2 and 3 their instanced forms, plus 4 times its lamp slots.</summary>
-    public static int VariantOf(bool perVertex, bool instanced, int lampSlots) => (perVertex ? 1 : 0) + (instanced ? 2 : 0) + 4 * lampSlots;
+    /// <summary>
+    /// A variant's number: 0 smooth, 1 per vertex, 2 and 3 their instanced forms, plus 4 times its lamp slots, plus
+    /// <see cref="Unshadowed"/> when shaded by the sun's shadow map (per pixel only: a per-vertex variant has none).
+    /// </summary>
+    public static int VariantOf(bool perVertex, bool instanced, int lampSlots, bool shadowed = false)
+        => (perVertex ? 1 : 0) + (instanced ? 2 : 0) + 4 * lampSlots + (shadowed && !perVertex ? Unshadowed : 0);
+
+    /// <summary>How many numbers the variants without the shadow map take; with it they take as many again.</summary>
+    public const int Unshadowed = 4 + 4 * LitShaderSource.MaxLamps;
+
+    /// <summary>How many numbers <see cref="VariantOf"/> gives out.</summary>
+    public const int Variants = 2 * Unshadowed;
 
     /// <summary>Sets what stays the same for a whole view: light, eye, fog and the first <paramref name="lamps"/> of <paramref name="lit"/>.</summary>
     public void SetFrame(SceneLighting light, Vector3 eye, bool fog, float drawDistance, PointLight[] lit, int lamps)
@@ -125,24 +139,29 @@ internal sealed class LitShader : IDisposable
         float start = MathF.Min(light.FogStart, end * 0.9f);
         Vector2 range = fog ? new Vector2(start, end) : new Vector2(1e8f, 2e8f);
         Rl.SetShaderValue(shader, fogRange, range, Raylib_cs.ShaderUniformDataType.Vec2);
-        ScreenRecording.Recorder?.LitFrame(Variant, dir, ToVector(light.LightColor), ToVector(light.Ambient), eye, ToVector(light.FogColor), range);
+        ScreenRecording.Recorder?.LitFrame(Variant, dir, ToVector(light.LightColor), ToVector(light.Ambient), ToVector(light.GroundAmbient), eye,
+            ToVector(light.FogColor), range, Math.Clamp(light.Wetness, 0f, 1f), boundGlowValue,
+            lampPositions.AsSpan(0, LampSlots), lampColors.AsSpan(0, LampSlots), lampSpots.AsSpan(0, LampSlots));
     }
 
-    public unsafe void Draw(Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld, in TileSampling tiles, float selfGlow = 0f)
+    /// <summary>Draws <paramref name="mesh"/>, the upload of <paramref name="source"/> (which a recorder is told of).</summary>
+    public unsafe void Draw(Mesh source, Raylib_cs.Mesh mesh, Color color, Matrix4x4 columnMajorWorld, in TileSampling tiles, float selfGlow = 0f)
     {
         Bind(tiles);
         SetGlow(selfGlow);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMesh(mesh, material, columnMajorWorld);
+        ScreenRecording.Recorder?.Mesh(Variant, source.Uploaded, color, columnMajorWorld, bound.Atlas, boundTiling, boundGlowValue);
     }
 
     /// <summary>Draws <paramref name="count"/> copies, one for each column-vector matrix (an instanced variant only).</summary>
-    public unsafe void DrawCopies(Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count, in TileSampling tiles, float selfGlow = 0f)
+    public unsafe void DrawCopies(Mesh source, Raylib_cs.Mesh mesh, Color color, Matrix4x4[] columnMajorWorlds, int count, in TileSampling tiles, float selfGlow = 0f)
     {
         Bind(tiles);
         SetGlow(selfGlow);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
         Rl.DrawMeshInstanced(mesh, material, columnMajorWorlds, count);
+        ScreenRecording.Recorder?.Copies(Variant, source.Uploaded, color, columnMajorWorlds.AsSpan(0, count), bound.Atlas, boundTiling, boundGlowValue);
     }
 
     // The atlas and its sizes, set only when they change from the last draw.
@@ -153,6 +172,7 @@ internal sealed class LitShader : IDisposable
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = tiles.IsNone ? plain : tiles.Texture;
         var v = new Vector3(tiles.TileSize, tiles.AtlasPixels, tiles.DeepestLevel);
         Rl.SetShaderValue(shader, tiling, v, Raylib_cs.ShaderUniformDataType.Vec3);
+        boundTiling = v;
     }
 
     // A draw's own glow (a lamp's lens shines in the dark), sent only when it changes.
@@ -160,7 +180,8 @@ internal sealed class LitShader : IDisposable
     {
         if (selfGlow == boundGlow) return;
         boundGlow = selfGlow;
-        Rl.SetShaderValue(shader, glow, new Vector4(windowGlow, Math.Clamp(selfGlow, 0f, 1f)), Raylib_cs.ShaderUniformDataType.Vec4);
+        boundGlowValue = new Vector4(windowGlow, Math.Clamp(selfGlow, 0f, 1f));
+        Rl.SetShaderValue(shader, glow, boundGlowValue, Raylib_cs.ShaderUniformDataType.Vec4);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

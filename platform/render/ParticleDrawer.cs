@@ -69,20 +69,23 @@ internal sealed class ParticleDrawer : IDisposable
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
         Raylib_cs.Rlgl.DisableBackfaceCulling();
+        ScreenRecording.Recorder?.ParticlesBegin(eye, range);
         int calls = 0;
         if (smoke.Quads > 0)
         {
-            Rl.SetShaderValue(shader, fogColor, ToVector(light.FogColor), Raylib_cs.ShaderUniformDataType.Vec3);
-            calls += DrawBatch(smoke, LitBy(light), Raylib_cs.BlendMode.Alpha);
+            Vector3 haze = ToVector(light.FogColor);
+            Rl.SetShaderValue(shader, fogColor, haze, Raylib_cs.ShaderUniformDataType.Vec3);
+            calls += DrawBatch(smoke, LitBy(light), Raylib_cs.BlendMode.Alpha, haze);
         }
         if (glow.Quads > 0)
         {
             // Glowing particles fade to black with distance: added, black adds nothing.
             Rl.SetShaderValue(shader, fogColor, Vector3.Zero, Raylib_cs.ShaderUniformDataType.Vec3);
-            calls += DrawBatch(glow, Color.White, Raylib_cs.BlendMode.Additive);
+            calls += DrawBatch(glow, Color.White, Raylib_cs.BlendMode.Additive, Vector3.Zero);
         }
         Raylib_cs.Rlgl.EnableBackfaceCulling();
         Raylib_cs.Rlgl.EnableDepthMask();
+        ScreenRecording.Recorder?.ParticlesEnd();
         return calls;
     }
 
@@ -130,7 +133,8 @@ internal sealed class ParticleDrawer : IDisposable
         }
     }
 
-    private int DrawBatch(Batch b, Color tint, Raylib_cs.BlendMode blend)
+    // The fog colour is the one just set, told to a recorder only.
+    private int DrawBatch(Batch b, Color tint, Raylib_cs.BlendMode blend, Vector3 fog)
     {
         if (!b.OnGpu) b.Upload();
         int vertices = b.Quads * 4;
@@ -142,6 +146,8 @@ internal sealed class ParticleDrawer : IDisposable
         Rl.BeginBlendMode(blend);
         Rl.DrawMesh(drawn, material, Matrix4x4.Identity);
         Rl.EndBlendMode();
+        ScreenRecording.Recorder?.ParticleBatch(blend == Raylib_cs.BlendMode.Additive, fog, tint.ToRaylib(),
+            new ReadOnlySpan<Vector3>(b.Positions, 0, vertices), new ReadOnlySpan<Color>(b.Colors, 0, vertices));
         return 1;
     }
 

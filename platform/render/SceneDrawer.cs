@@ -183,7 +183,7 @@ internal sealed class SceneDrawer : IDisposable
                 {
                     if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                     for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
-                    sunShadow.DrawCopies(m, copies, count);
+                    sunShadow.DrawCopies(solid[start].Mesh!, m, copies, count);
                     flusher.Drew(m.TriangleCount * count);
                     calls++;
                 }
@@ -191,7 +191,7 @@ internal sealed class SceneDrawer : IDisposable
                 {
                     for (int i = start; i < end; i++)
                     {
-                        sunShadow.Draw(m, Matrix4x4.Transpose(solid[i].Transform.LocalToWorld));
+                        sunShadow.Draw(solid[i].Mesh!, m, Matrix4x4.Transpose(solid[i].Transform.LocalToWorld));
                         flusher.Drew(m.TriangleCount);
                     }
                     calls += count;
@@ -203,7 +203,7 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < sunList.Scenery.Count; i++)
         {
             if (!TryGpu(sunList.Scenery[i], out RlMesh m)) continue;
-            sunShadow.Draw(m, Matrix4x4.Identity);
+            sunShadow.Draw(sunList.Scenery[i], m, Matrix4x4.Identity);
             flusher.Drew(m.TriangleCount);
             calls++;
         }
@@ -236,10 +236,12 @@ internal sealed class SceneDrawer : IDisposable
         // Laid over the ground without writing depth, so blobs that overlap simply darken together.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
+        ScreenRecording.Recorder?.DepthWrite(false);
         float darkness = light.LampsLit ? 0.35f : 0.6f;
-        copyShader.DrawCopies(disc, new Color(0, 0, 0, (byte)(darkness * 255f)), copies, count, TileSampling.None);
+        copyShader.DrawCopies(ShadowBlob.Disc, disc, new Color(0, 0, 0, (byte)(darkness * 255f)), copies, count, TileSampling.None);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableDepthMask();
+        ScreenRecording.Recorder?.DepthWrite(true);
         return 1;
     }
 
@@ -249,9 +251,8 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < scenery.Count; i++)
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
-            shader.Draw(m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
+            shader.Draw(scenery[i], m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
             flusher.Drew(m.TriangleCount);
-            ScreenRecording.Recorder?.Mesh(shader.Variant, scenery[i], Color.White, Matrix4x4.Identity);
             calls++;
         }
         return calls;
@@ -272,9 +273,8 @@ internal sealed class SceneDrawer : IDisposable
             {
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
-                copyShader.DrawCopies(m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])), solid[start].Glow);
+                copyShader.DrawCopies(solid[start].Mesh!, m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])), solid[start].Glow);
                 flusher.Drew(m.TriangleCount * count);
-                ScreenRecording.Recorder?.Copies(copyShader.Variant, solid[start].Mesh!, solid[start].Color, copies.AsSpan(0, count));
                 calls++;
             }
             else
@@ -290,9 +290,8 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
-        shader.Draw(m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)), r.Glow);
+        shader.Draw(r.Mesh!, m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)), r.Glow);
         flusher.Drew(m.TriangleCount);
-        ScreenRecording.Recorder?.Mesh(shader.Variant, r.Mesh!, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld));
         return 1;
     }
 
@@ -313,7 +312,7 @@ internal sealed class SceneDrawer : IDisposable
             colour = l.Color;
         }
         if (count == 0 || !TryGpu(Meshes.Sphere, out RlMesh bulb)) return 0;
-        copyShader.DrawCopies(bulb, Brighter(colour), copies, count, TileSampling.None, 1f);
+        copyShader.DrawCopies(Meshes.Sphere, bulb, Brighter(colour), copies, count, TileSampling.None, 1f);
         return 1;
     }
 
@@ -339,7 +338,8 @@ internal sealed class SceneDrawer : IDisposable
         }
         // Mip levels stop while a tile still has four texels a side: below that its neighbours would blend in.
         float deepest = MathF.Max(0f, MathF.Log2(atlas.TilePixels) - 2f);
-        return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
+        ScreenRecording.Recorder?.Atlas(atlas, quality.BlendMipLevels);
+        return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest, atlas);
     }
 
     // Through a pointer: the library's array form boxes on every call.
@@ -453,6 +453,7 @@ internal sealed class SceneDrawer : IDisposable
         Rl.UpdateMeshBuffer(m, RlMesh.VboIdIndexNormals, (ReadOnlySpan<Vector3>)mesh.Normals, 0);
         if (mesh.Colors != null) Rl.UpdateMeshBuffer(m, RlMesh.VboIdIndexColors, (ReadOnlySpan<Color>)mesh.Colors, 0);
         g.Version = mesh.Version;
+        ScreenRecording.Recorder?.MeshChanged(mesh);
     }
 
     private void FreeRetired()

@@ -111,8 +111,10 @@ public sealed class ScreenRenderer : IDisposable
             }
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
+            ScreenRecording.Recorder?.MirrorBegin(drawn, m.Width, m.Height, sky.WithAlpha(255).ToRaylib());
             drawer.DrawScene(m.View(sky), m.Width, m.Height);
             Rl.EndTextureMode();
+            ScreenRecording.Recorder?.MirrorEnd();
             drawn++;
         }
         return drawn;
@@ -128,15 +130,21 @@ public sealed class ScreenRenderer : IDisposable
         {
             Mirror m = mirrors[i];
             if (quality < m.MinimumQuality || m.Width <= 0 || m.Height <= 0) continue;
-            Raylib_cs.Texture2D picture = mirrorTargets[shown++].Texture;
+            Raylib_cs.Texture2D picture = mirrorTargets[shown].Texture;
             (float x, float y, float w, float h) = m.Placement(width, height);
             float frame = MathF.Max(2f, h * 0.05f);
-            Rl.DrawRectangleRec(new Raylib_cs.Rectangle(x - frame, y - frame, w + 2f * frame, h + 2f * frame), new Raylib_cs.Color(24, 26, 30, 255));
+            var frameRect = new Raylib_cs.Rectangle(x - frame, y - frame, w + 2f * frame, h + 2f * frame);
+            Rl.DrawRectangleRec(frameRect, MirrorFrame);
+            ScreenRecording.Recorder?.Rectangle(frameRect, MirrorFrame);
             // Stored upside down, and a mirror swaps left and right: both source sides are negative.
-            Rl.DrawTexturePro(picture, new Raylib_cs.Rectangle(0f, 0f, -picture.Width, -picture.Height),
-                new Raylib_cs.Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            var source = new Raylib_cs.Rectangle(0f, 0f, -picture.Width, -picture.Height);
+            Rl.DrawTexturePro(picture, source, new Raylib_cs.Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            ScreenRecording.Recorder?.MirrorShow(shown, source, new Raylib_cs.Rectangle(x, y, w, h));
+            shown++;
         }
     }
+
+    private static readonly Raylib_cs.Color MirrorFrame = new(24, 26, 30, 255);
 
     private void DrawLayers()
     {

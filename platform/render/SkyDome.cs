@@ -11,7 +11,7 @@ namespace Platform.Render;
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
-    private const string VertexSource = @"#version 330
+    internal const string VertexSource = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
@@ -28,7 +28,7 @@ void main()
 }
 ";
 
-    private const string FragmentSource = @"#version 330
+    internal const string FragmentSource = @"#version 330
 in vec3 fragDir;
 in vec3 fragNormal;
 in float fragCloud;
@@ -92,6 +92,7 @@ void main()
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
         Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
+        ScreenRecording.Recorder?.Sky(ToVector(light.SkyTop), ToVector(light.SkyHorizon), -dir, ToVector(light.SunDisc), ToVector(light.CloudColor), Matrix4x4.Transpose(world));
         Raylib_cs.Rlgl.EnableBackfaceCulling();
         Raylib_cs.Rlgl.EnableDepthTest();
         Raylib_cs.Rlgl.EnableDepthMask();

@@ -20,7 +20,8 @@ internal sealed class SunShadow : IDisposable
     /// <summary>How far behind the square's middle the sun's eye sits, metres: above the tallest tower in the way.</summary>
     private const float Distance = 160f;
 
-    private const string VertexSource = @"#version 330
+    /// <summary>The depth shader's vertex stage, with <c>{0}</c> for 1 in the instanced form and 0 in the other.</summary>
+    internal const string VertexSource = @"#version 330
 #define INSTANCED {0}
 in vec3 vertexPosition;
 uniform mat4 mvp;
@@ -37,7 +38,7 @@ void main()
 }
 ";
 
-    private const string FragmentSource = "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }\n";
+    internal const string FragmentSource = "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = vec4(1.0); }\n";
 
     private readonly Raylib_cs.Shader single;
     private readonly Raylib_cs.Shader copies;
@@ -110,16 +111,27 @@ void main()
         };
         Rl.BeginMode3D(camera);
         LightViewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        ScreenRecording.Recorder?.ShadowBegin(size, camera, sun.Near, sun.Far);
     }
 
-    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4 columnMajorWorld) => Rl.DrawMesh(mesh, singleMaterial, columnMajorWorld);
+    /// <summary>Draws <paramref name="mesh"/>, the upload of <paramref name="source"/> (which a recorder is told of).</summary>
+    public void Draw(Mesh source, Raylib_cs.Mesh mesh, Matrix4x4 columnMajorWorld)
+    {
+        Rl.DrawMesh(mesh, singleMaterial, columnMajorWorld);
+        ScreenRecording.Recorder?.ShadowMesh(source.Uploaded, columnMajorWorld);
+    }
 
-    public void DrawCopies(Raylib_cs.Mesh mesh, Matrix4x4[] columnMajorWorlds, int count) => Rl.DrawMeshInstanced(mesh, copiesMaterial, columnMajorWorlds, count);
+    public void DrawCopies(Mesh source, Raylib_cs.Mesh mesh, Matrix4x4[] columnMajorWorlds, int count)
+    {
+        Rl.DrawMeshInstanced(mesh, copiesMaterial, columnMajorWorlds, count);
+        ScreenRecording.Recorder?.ShadowCopies(source.Uploaded, columnMajorWorlds.AsSpan(0, count));
+    }
 
     public void End()
     {
         Rl.EndMode3D();
         Rl.EndTextureMode();
+        ScreenRecording.Recorder?.ShadowEnd();
     }
 
     // A frame buffer with a depth texture alone: nothing but depth is wanted from the sun.

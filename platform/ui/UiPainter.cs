@@ -240,6 +240,7 @@ internal sealed unsafe class UiPainter
             float shown = MathF.Max(1f, w * MathF.Abs(MathF.Cos(p.Turn)));
             var rect = new Rl.Rectangle(x, y, shown, h);
             Rl.Raylib.DrawRectanglePro(rect, new Vector2(shown * 0.5f, h * 0.5f), p.Turn * 30f, colors[p.Color % colors.Length].ToRaylib());
+            ScreenRecording.Recorder?.RectanglePro(rect, new Vector2(shown * 0.5f, h * 0.5f), p.Turn * 30f, colors[p.Color % colors.Length].ToRaylib());
         }
     }
 
