@@ -320,10 +320,9 @@ internal sealed class SceneDrawer : IDisposable
         }
         else if (g.Version != atlas.Version)
         {
-            UpdateTexture(g.Texture, atlas.Pixels);
-            Raylib_cs.Texture2D t = g.Texture;
-            Rl.GenTextureMipmaps(ref t);
-            g.Texture = t;
+            // Made again whole: the library rewrites only a texture's top level in place.
+            Rl.UnloadTexture(g.Texture);
+            g.Texture = UploadTexture(atlas, Filter);
             g.Version = atlas.Version;
         }
         // Mip levels stop while a tile still has four texels a side: below that its neighbours would blend in.
@@ -331,29 +330,10 @@ internal sealed class SceneDrawer : IDisposable
         return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
     }
 
-    // Through a pointer: the library's array form boxes on every call.
-    private static unsafe void UpdateTexture(Raylib_cs.Texture2D texture, Color[] pixels)
+    private static Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
     {
-        fixed (Color* px = pixels) Rl.UpdateTexture(texture, px);
-    }
-
-    private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
-    {
-        Raylib_cs.Texture2D t;
-        fixed (Color* px = atlas.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = px,
-                Width = atlas.SidePixels,
-                Height = atlas.SidePixels,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            t = Rl.LoadTextureFromImage(image);
-        }
         // Mip levels halve whole tiles (their sides are powers of two), so a level's texel never mixes two tiles.
-        Rl.GenTextureMipmaps(ref t);
+        Raylib_cs.Texture2D t = MipChain.Upload(atlas.Pixels, atlas.SidePixels);
         Rl.SetTextureFilter(t, filter);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;
