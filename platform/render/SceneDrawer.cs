@@ -24,10 +24,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
     private readonly ByMeshAndColour byMeshAndColour = new();
-    // The smooth pair without lamps is compiled with the drawer; the rest (quality 0's, lamps', shadows') and the
-    // particles' shader when first needed: each costs the start a few milliseconds.
+    // Each lit variant, the sky's and the particles' shaders are compiled when first needed, a few milliseconds each:
+    // a window's first frame that draws no 3D view (the start-up screen's) pays for none of them.
     private readonly LitShaders shaders;
-    private readonly SkyDome sky;
+    private SkyDome? sky;
     private readonly ParticleWorld particleWorld;
     private ParticleDrawer? particles;
     private readonly PointLight[] lamps = new PointLight[LitShaderSource.MaxLamps];
@@ -43,9 +43,6 @@ internal sealed class SceneDrawer : IDisposable
         this.world = world;
         this.log = log;
         shaders = new LitShaders(log);
-        shaders.Get(LitShading.Smooth, instanced: false, lamps: 0);
-        shaders.Get(LitShading.Smooth, instanced: true, lamps: 0);
-        sky = new SkyDome(log);
         particleWorld = world.Engine.System<ParticleWorld>();
         world.Drawer = this;
     }
@@ -118,7 +115,7 @@ internal sealed class SceneDrawer : IDisposable
         int calls = 0;
         if (light.DrawSky && Quality.Sky && !view.IsOrthographic && TryGpu(SkyDome.Mesh, out RlMesh dome))
         {
-            sky.Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
+            (sky ??= new SkyDome(log)).Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
             calls++;
         }
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
@@ -456,7 +453,7 @@ internal sealed class SceneDrawer : IDisposable
         uploadedAtlases.Clear();
         shaders.Dispose();
         sunShadow?.Dispose();
-        sky.Dispose();
+        sky?.Dispose();
         particles?.Dispose();
         if (world.Drawer == this) world.Drawer = null;
     }
