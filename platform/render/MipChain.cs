@@ -16,19 +16,25 @@ internal static class MipChain
     /// <summary>Levels down to one texel, the top included, for a side that is a power of two.</summary>
     public static int Levels(int side) => 1 + BitOperations.Log2((uint)side);
 
+    /// <summary>Texels in all the levels of a picture <paramref name="side"/> texels a side.</summary>
+    public static int Texels(int side)
+    {
+        int total = 0;
+        for (int s = side; s >= 1; s /= 2) total += s * s;
+        return total;
+    }
+
     /// <summary>
-    /// The top level and every smaller one after it, as the drawing library takes a picture's levels: each level's
-    /// rows from the top, the levels end to end.
+    /// Writes the top level and every smaller one after it into <paramref name="chain"/> (<see cref="Texels"/> long),
+    /// as the drawing library takes a picture's levels: each level's rows from the top, the levels end to end.
     /// </summary>
-    public static Color[] Make(Color[] top, int side)
+    public static void Make(ReadOnlySpan<Color> top, int side, Span<Color> chain)
     {
         if (side <= 0 || (side & (side - 1)) != 0 || top.Length != side * side)
             throw new ArgumentException($"A mip chain is made of a square picture whose side is a power of two; got {top.Length} texels for a side of {side}.", nameof(top));
-        int total = 0;
-        for (int s = side; s >= 1; s /= 2) total += s * s;
-        var chain = new Color[total];
-        top.CopyTo(chain, 0);
-        Span<uint> all = MemoryMarshal.Cast<Color, uint>(chain.AsSpan());
+        if (chain.Length != Texels(side)) throw new ArgumentException($"The levels of a side of {side} take {Texels(side)} texels; got room for {chain.Length}.", nameof(chain));
+        top.CopyTo(chain);
+        Span<uint> all = MemoryMarshal.Cast<Color, uint>(chain);
         int from = 0;
         for (int s = side; s > 1; s /= 2)
         {
@@ -36,7 +42,6 @@ internal static class MipChain
             Halve(all.Slice(from, s * s), all.Slice(to, half * half), half);
             from = to;
         }
-        return chain;
     }
 
     // Two channels at a time: four bytes' sums fit in the 16 bits each channel is given.
@@ -58,11 +63,16 @@ internal static class MipChain
         }
     }
 
-    /// <summary>Uploads <paramref name="top"/> (<paramref name="side"/> texels a side, rows from the top) with its mip levels.</summary>
-    public static unsafe Raylib_cs.Texture2D Upload(Color[] top, int side)
+    /// <summary>
+    /// Uploads <paramref name="top"/> (<paramref name="side"/> texels a side, rows from the top) with its mip levels,
+    /// made in <paramref name="scratch"/>, which is made bigger when it is short (and kept by the caller for the next).
+    /// </summary>
+    public static unsafe Raylib_cs.Texture2D Upload(Color[] top, int side, ref Color[]? scratch)
     {
-        Color[] chain = Make(top, side);
-        fixed (Color* px = chain)
+        int texels = Texels(side);
+        if (scratch == null || scratch.Length < texels) scratch = new Color[texels];
+        Make(top, side, scratch.AsSpan(0, texels));
+        fixed (Color* px = scratch)
         {
             var image = new Raylib_cs.Image
             {

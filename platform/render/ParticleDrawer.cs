@@ -157,7 +157,8 @@ internal sealed class ParticleDrawer : IDisposable
 
     private static Raylib_cs.Texture2D UploadSpot()
     {
-        Raylib_cs.Texture2D t = MipChain.Upload(ParticleTexture.Pixels(), ParticleTexture.Side);
+        Color[]? levels = null;
+        Raylib_cs.Texture2D t = MipChain.Upload(ParticleTexture.Pixels(), ParticleTexture.Side, ref levels);
         Rl.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;

@@ -20,6 +20,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Log log;
     private readonly List<Mesh> uploaded = new();
     private readonly List<TextureAtlas> uploadedAtlases = new();
+    // Where every atlas's mip levels are made, as big as the largest yet: a sign redrawn in play then allocates nothing.
+    private Color[]? mipLevels;
     private readonly DrawList list = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
@@ -327,10 +329,10 @@ internal sealed class SceneDrawer : IDisposable
         return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest);
     }
 
-    private static Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
+    private Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
     {
         // Mip levels halve whole tiles (their sides are powers of two), so a level's texel never mixes two tiles.
-        Raylib_cs.Texture2D t = MipChain.Upload(atlas.Pixels, atlas.SidePixels);
+        Raylib_cs.Texture2D t = MipChain.Upload(atlas.Pixels, atlas.SidePixels, ref mipLevels);
         Rl.SetTextureFilter(t, filter);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;

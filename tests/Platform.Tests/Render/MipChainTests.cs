@@ -17,7 +17,8 @@ public class MipChainTests
     {
         Color[] top = { new(a, b, c, d), new(b, c, d, a), new(c, d, a, b), new(d, a, b, c) };
 
-        Color[] chain = MipChain.Make(top, 2);
+        var chain = new Color[MipChain.Texels(2)];
+        MipChain.Make(top, 2, chain);
 
         Assert.Equal(5, chain.Length);
         Assert.Equal(top, chain.AsSpan(0, 4).ToArray());
@@ -36,7 +37,8 @@ public class MipChainTests
             atlas.Add("tile" + i, (px, s) => TilePainter.Fill(px, s, c));
         }
 
-        Color[] chain = MipChain.Make(atlas.Pixels, 16);
+        var chain = new Color[MipChain.Texels(16)];
+        MipChain.Make(atlas.Pixels, 16, chain);
 
         Assert.Equal(5, MipChain.Levels(16));
         Assert.Equal(256 + 64 + 16 + 4 + 1, chain.Length);
@@ -50,6 +52,6 @@ public class MipChainTests
     [InlineData(4, 12)]
     public void OnlyASquareWithAPowerOfTwoSideIsTaken(int side, int texels)
     {
-        Assert.Throws<ArgumentException>(() => MipChain.Make(new Color[texels], side));
+        Assert.Throws<ArgumentException>(() => MipChain.Make(new Color[texels], side, new Color[texels * 2]));
     }
 }
