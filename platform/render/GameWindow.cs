@@ -56,8 +56,8 @@ internal sealed class GameWindow
         // most of the start): the first frame then only uploads the glyphs and builds a scene whose code is compiled.
         UiFonts.StartEarly();
         Task rehearsal = Task.Run(() => Rehearse(options.Scene));
-        // Nor do the native calls' binding, the sound device and the mouse hook's look-up need the window; on a worker
-        // of their own, as the rehearsal alone takes half as long as the window. The sound device is open before any scene can play.
+        // Binding the native calls, opening the sound device and finding the mouse hook need no window either: they go on
+        // a worker of their own, the rehearsal alone taking most of the window's opening. Sound is ready before any scene plays.
         Task beside = Task.Run(() =>
         {
             NativeCalls.BindAll();
