@@ -47,6 +47,9 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private readonly Dictionary<Platform.Render.Mesh, Raylib_cs.Mesh> meshes = new();
     private readonly Dictionary<TextureAtlas, Raylib_cs.Texture2D> atlases = new();
+    // Each atlas's filter as last set, for its upload when it changes; and the levels' room, kept as the game keeps its.
+    private readonly Dictionary<TextureAtlas, bool> trilinear = new();
+    private Platform.Core.Color[]? atlasLevels;
     private readonly Dictionary<Picture, Raylib_cs.Texture2D> textures = new();
     private readonly Raylib_cs.Font regular, bold;
     private Matrix4x4[] copies = new Matrix4x4[64];
@@ -91,7 +94,11 @@ internal sealed unsafe class BareReplay : IDisposable
         }
         for (int v = 0; v < Variants; v++)
             if (named[v]) Make(v);
-        foreach (FirstAtlas a in frames.Atlases) atlases.Add(a.Atlas, Upload(a));
+        foreach (FirstAtlas a in frames.Atlases)
+        {
+            atlases.Add(a.Atlas, Upload(a));
+            trilinear[a.Atlas] = a.BlendMipLevels;
+        }
         MeshOf(SkyDome.Mesh);
         regular = Face(FontStyle.Regular);
         bold = Face(FontStyle.Bold);
@@ -171,7 +178,10 @@ internal sealed unsafe class BareReplay : IDisposable
                 case DrawKind.LitFrame: SetLight(c); break;
                 case DrawKind.LitShadow: SetShadow(c); break;
                 case DrawKind.AtlasChanged: AtlasChanged(c); break;
-                case DrawKind.AtlasFilter: Rl.SetTextureFilter(atlases[c.Atlas!], c.On ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear); break;
+                case DrawKind.AtlasFilter:
+                    Rl.SetTextureFilter(atlases[c.Atlas!], c.On ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+                    trilinear[c.Atlas!] = c.On;
+                    break;
                 case DrawKind.MeshChanged: MeshChanged(c); break;
                 case DrawKind.Begin3D:
                     Rlgl.SetClipPlanes(c.Near, c.Far);
@@ -446,13 +456,8 @@ internal sealed unsafe class BareReplay : IDisposable
         particleViewPos = Rl.GetShaderLocation(particles, "viewPos");
         particleFogRange = Rl.GetShaderLocation(particles, "fogRange");
         particleFogColor = Rl.GetShaderLocation(particles, "fogColor");
-        Platform.Core.Color[] pixels = ParticleTexture.Pixels();
-        fixed (Platform.Core.Color* px = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = px, Width = ParticleTexture.Side, Height = ParticleTexture.Side, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            spot = Rl.LoadTextureFromImage(image);
-        }
-        Rl.GenTextureMipmaps(ref spot);
+        Platform.Core.Color[]? spotLevels = null;
+        spot = MipChain.Upload(ParticleTexture.Pixels(), ParticleTexture.Side, ref spotLevels);
         Rl.SetTextureFilter(spot, Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(spot, Raylib_cs.TextureWrap.Clamp);
         particleMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = spot;
@@ -580,14 +585,9 @@ internal sealed unsafe class BareReplay : IDisposable
     // The atlas's pixels as first recorded, mipmapped and filtered as the game's upload.
     private static Raylib_cs.Texture2D Upload(in FirstAtlas a)
     {
-        Raylib_cs.Texture2D t;
-        fixed (Platform.Core.Color* px = a.Pixels)
-        {
-            int side = a.Atlas.SidePixels;
-            var image = new Raylib_cs.Image { Data = px, Width = side, Height = side, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            t = Rl.LoadTextureFromImage(image);
-        }
-        Rl.GenTextureMipmaps(ref t);
+        // Its mip levels made on the CPU as the game's are, and uploaded with it.
+        Platform.Core.Color[]? levels = null;
+        Raylib_cs.Texture2D t = MipChain.Upload(a.Pixels, a.Atlas.SidePixels, ref levels);
         Rl.SetTextureFilter(t, a.BlendMipLevels ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;
@@ -595,9 +595,12 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private void AtlasChanged(in DrawCall c)
     {
-        Raylib_cs.Texture2D t = atlases[c.Atlas!];
-        fixed (Platform.Core.Color* px = frames.AtlasPixels[c.I1]) Rl.UpdateTexture(t, px);
-        Rl.GenTextureMipmaps(ref t);
+        // Made again whole with its levels, as the game does.
+        Raylib_cs.Texture2D old = atlases[c.Atlas!];
+        Raylib_cs.Texture2D t = MipChain.Upload(frames.AtlasPixels[c.I1], c.Atlas!.SidePixels, ref atlasLevels);
+        Rl.SetTextureFilter(t, trilinear[c.Atlas] ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
+        Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
+        Rl.UnloadTexture(old);
         atlases[c.Atlas!] = t;
     }
 

@@ -12,7 +12,7 @@ public static class StartUpScene
     {
         scene.Root("StartUp").With<Splash1>().With<StartNextScene>();
         HostBridgeObject.AddTo(scene);
-        FrontBackdrop.Street(scene, new Vector3(-13f, 4f, -6f), new Vector3(0f, 1f, 6f));
+        FrontBackdrop.Street(scene, new Vector3(-13f, 4f, -6f), new Vector3(0f, 1f, 6f)).With<BackdropFadeIn>();
         ShowroomBus.Build(scene.Root("Buses"), "Bus", new Vector3(0f, 0f, 6f), BusCatalogue.Bus(1), 70f);
         yield return 0.6f;
 

@@ -27,6 +27,12 @@ public sealed class Camera : Component
     /// <summary>Colour shown where nothing is drawn.</summary>
     public Color Sky { get; set; } = DefaultSky;
 
+    /// <summary>
+    /// How much of its 3D view shows over the sky colour, 0..1: between 0 and 1 the view is blended over it (to fade a
+    /// view in); at 0 the frame shows the sky colour alone and nothing of the view is drawn, uploaded or compiled yet.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
     protected internal override void OnEnable() => Engine.System<RenderWorld>().AddCamera(this);
 
     protected internal override void OnDisable() => Engine.System<RenderWorld>().RemoveCamera(this);

@@ -55,18 +55,26 @@ internal sealed class GameWindow
         // The faces rasterize, and the first scene is rehearsed, on workers while the window opens (which takes
         // most of the start): the first frame then only uploads the glyphs and builds a scene whose code is compiled.
         UiFonts.StartEarly();
-        Task rehearsal = Task.Run(() =>
+        Task rehearsal = Task.Run(() => Rehearse(options.Scene));
+        // Binding the native calls, opening the sound device and finding the mouse hook need no window either: they go on
+        // a worker of their own, the rehearsal alone taking most of the window's opening. Sound is ready before any scene plays.
+        Task beside = Task.Run(() =>
         {
             NativeCalls.BindAll();
-            Rehearse(options.Scene);
+            AudioDevice.Open(engine.Log);
+            MouseButtonEvents.Locate();
         });
         bool opened = OpenWindow(engine.Display);
         rehearsal.Wait();
-        if (!opened) return 1;
+        beside.Wait();
+        if (!opened)
+        {
+            AudioDevice.Close();
+            return 1;
+        }
         MouseButtonEvents.Install(engine.Log);
         // Real time for the physics catch-up and the readout; the window library's clock starts with the window.
         engine.RealSeconds = Rl.GetTime;
-        AudioDevice.Open(engine.Log);
         int exitCode = 0;
         var renderer = new ScreenRenderer(engine);
         try

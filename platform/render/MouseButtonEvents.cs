@@ -26,6 +26,12 @@ internal static unsafe partial class MouseButtonEvents
     private static delegate* unmanaged<IntPtr, int, int, int, void> raylibCallback;
     private static void* installedOn;
 
+    // GLFW's setter in the loaded library, or why it was not found: looked up once a process.
+    private static readonly object LocateGate = new();
+    private static bool located;
+    private static void* setter;
+    private static string? notFound;
+
     /// <summary>Whether presses are counted as they come.</summary>
     public static bool Installed { get; private set; }
 
@@ -36,7 +42,8 @@ internal static unsafe partial class MouseButtonEvents
         Installed = false;
         Array.Clear(Presses);
         if (!OperatingSystem.IsLinux()) return false;
-        string? why = TryInstall();
+        Locate();
+        string? why = notFound ?? TryInstall();
         if (why != null) log.Info("Mouse presses are read once a frame only: " + why);
         return Installed;
     }
@@ -49,10 +56,25 @@ internal static unsafe partial class MouseButtonEvents
         return n;
     }
 
-    private static string? TryInstall()
+    /// <summary>
+    /// Finds GLFW's setter in the drawing library's file, once a process. It needs no window (reading the file is most
+    /// of an install's cost), so the start does it on a worker while the window opens; <see cref="Install"/> does it otherwise.
+    /// </summary>
+    public static void Locate()
     {
-        void* window = Rl.GetWindowHandle();
-        if (window == null) return "there is no window.";
+        if (!OperatingSystem.IsLinux()) return;
+        lock (LocateGate)
+        {
+            if (located) return;
+            notFound = Find(out void* found);
+            setter = found;
+            located = true;
+        }
+    }
+
+    private static string? Find(out void* found)
+    {
+        found = null;
         if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out IntPtr library)
             || !NativeLibrary.TryGetExport(library, KnownExport, out IntPtr known))
             return "the drawing library is not loaded.";
@@ -78,8 +100,15 @@ internal static unsafe partial class MouseButtonEvents
         if (knownOffset == 0 || setOffset == 0) return "its symbol table does not name " + SetCallbackName + ".";
         byte* baseAddress = (byte*)info.BaseAddress;
         if (baseAddress + knownOffset != (byte*)known) return "its symbol table does not match the loaded library.";
+        found = baseAddress + setOffset;
+        return null;
+    }
 
-        var setCallback = (delegate* unmanaged<void*, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)(baseAddress + setOffset);
+    private static string? TryInstall()
+    {
+        void* window = Rl.GetWindowHandle();
+        if (window == null) return "there is no window.";
+        var setCallback = (delegate* unmanaged<void*, delegate* unmanaged<IntPtr, int, int, int, void>, delegate* unmanaged<IntPtr, int, int, int, void>>)setter;
         raylibCallback = setCallback(window, &OnButton);
         installedOn = window;
         Installed = true;

@@ -161,23 +161,10 @@ internal sealed class ParticleDrawer : IDisposable
 
     private static Vector3 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    private static unsafe Raylib_cs.Texture2D UploadSpot()
+    private static Raylib_cs.Texture2D UploadSpot()
     {
-        Color[] pixels = ParticleTexture.Pixels();
-        Raylib_cs.Texture2D t;
-        fixed (Color* px = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = px,
-                Width = ParticleTexture.Side,
-                Height = ParticleTexture.Side,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            t = Rl.LoadTextureFromImage(image);
-        }
-        Rl.GenTextureMipmaps(ref t);
+        Color[]? levels = null;
+        Raylib_cs.Texture2D t = MipChain.Upload(ParticleTexture.Pixels(), ParticleTexture.Side, ref levels);
         Rl.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;

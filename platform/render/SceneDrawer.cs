@@ -20,15 +20,17 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Log log;
     private readonly List<Mesh> uploaded = new();
     private readonly List<TextureAtlas> uploadedAtlases = new();
+    // Where every atlas's mip levels are made, as big as the largest yet: a sign redrawn in play then allocates nothing.
+    private Color[]? mipLevels;
     private readonly DrawList list = new();
     private readonly FarthestFirst farthestFirst = new();
     private readonly NearestFirst nearestFirst = new();
     private readonly ByMeshAndColour byMeshAndColour = new();
-    // The smooth pair without lamps is compiled with the drawer; the rest (quality 0's, lamps', shadows') and the
-    // particles' shader when first needed: each costs the start a few milliseconds.
+    // Each lit variant, the sky's and the particles' shaders are compiled when first needed, a few milliseconds each:
+    // a window's first frame that draws no 3D view (the start-up screen's) pays for none of them.
     private readonly LitShaders shaders;
     private readonly DrawFlusher flusher = new();
-    private readonly SkyDome sky;
+    private SkyDome? sky;
     private readonly ParticleWorld particleWorld;
     private ParticleDrawer? particles;
     private readonly PointLight[] lamps = new PointLight[LitShaderSource.MaxLamps];
@@ -44,9 +46,6 @@ internal sealed class SceneDrawer : IDisposable
         this.world = world;
         this.log = log;
         shaders = new LitShaders(log);
-        shaders.Get(LitShading.Smooth, instanced: false, lamps: 0);
-        shaders.Get(LitShading.Smooth, instanced: true, lamps: 0);
-        sky = new SkyDome(log);
         particleWorld = world.Engine.System<ParticleWorld>();
         world.Drawer = this;
     }
@@ -119,7 +118,7 @@ internal sealed class SceneDrawer : IDisposable
         int calls = 0;
         if (light.DrawSky && Quality.Sky && !view.IsOrthographic && TryGpu(SkyDome.Mesh, out RlMesh dome))
         {
-            sky.Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
+            (sky ??= new SkyDome(log)).Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
             flusher.Drew(dome.TriangleCount);
             calls++;
         }
@@ -330,10 +329,9 @@ internal sealed class SceneDrawer : IDisposable
         }
         else if (g.Version != atlas.Version)
         {
-            UpdateTexture(g.Texture, atlas.Pixels);
-            Raylib_cs.Texture2D t = g.Texture;
-            Rl.GenTextureMipmaps(ref t);
-            g.Texture = t;
+            // Made again whole: the library rewrites only a texture's top level in place.
+            Rl.UnloadTexture(g.Texture);
+            g.Texture = UploadTexture(atlas, Filter);
             g.Version = atlas.Version;
         }
         // Mip levels stop while a tile still has four texels a side: below that its neighbours would blend in.
@@ -342,29 +340,10 @@ internal sealed class SceneDrawer : IDisposable
         return new TileSampling(g.Texture, atlas.TileSize, atlas.SidePixels, deepest, atlas);
     }
 
-    // Through a pointer: the library's array form boxes on every call.
-    private static unsafe void UpdateTexture(Raylib_cs.Texture2D texture, Color[] pixels)
+    private Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
     {
-        fixed (Color* px = pixels) Rl.UpdateTexture(texture, px);
-    }
-
-    private static unsafe Raylib_cs.Texture2D UploadTexture(TextureAtlas atlas, Raylib_cs.TextureFilter filter)
-    {
-        Raylib_cs.Texture2D t;
-        fixed (Color* px = atlas.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = px,
-                Width = atlas.SidePixels,
-                Height = atlas.SidePixels,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            t = Rl.LoadTextureFromImage(image);
-        }
         // Mip levels halve whole tiles (their sides are powers of two), so a level's texel never mixes two tiles.
-        Rl.GenTextureMipmaps(ref t);
+        Raylib_cs.Texture2D t = MipChain.Upload(atlas.Pixels, atlas.SidePixels, ref mipLevels);
         Rl.SetTextureFilter(t, filter);
         Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;
@@ -488,7 +467,7 @@ internal sealed class SceneDrawer : IDisposable
         uploadedAtlases.Clear();
         shaders.Dispose();
         sunShadow?.Dispose();
-        sky.Dispose();
+        sky?.Dispose();
         particles?.Dispose();
         if (world.Drawer == this) world.Drawer = null;
     }

@@ -52,6 +52,9 @@ public sealed class ScreenRenderer : IDisposable
         int height = Rl.GetScreenHeight();
         Camera? camera = world.ActiveCamera;
         Color sky = camera?.Sky ?? Camera.DefaultSky;
+        // A view not shown yet is not drawn at all: its uploads and its shaders' first draws wait for the frame it shows in.
+        float shown = camera == null ? 0f : Math.Clamp(camera.Opacity, 0f, 1f);
+        if (!(shown > 0f)) camera = null;
 
         drawer.PrepareAhead();
         // The sun's shadow map first: the mirrors' pictures and the view both read it.
@@ -72,6 +75,7 @@ public sealed class ScreenRenderer : IDisposable
             world.DrawCallsLastFrame = drawer.DrawCalls;
             ShowMirrors(viewWidth, viewHeight);
             pass?.End(viewWidth, viewHeight, look?.Shown, look?.Tint ?? Color.White, look?.TintAmount ?? 0f, look?.Desaturation ?? 0f);
+            if (shown < 1f) Cover(width, height, sky, shown);
         }
         else
         {
@@ -81,6 +85,15 @@ public sealed class ScreenRenderer : IDisposable
         bool saved = screenshotPath == null || Save(screenshotPath);
         Rl.EndDrawing();
         return saved;
+    }
+
+    // A view fading in lies under the sky colour, as much of it as is not shown yet.
+    private static void Cover(int width, int height, Color sky, float shown)
+    {
+        var r = new Raylib_cs.Rectangle(0f, 0f, width, height);
+        Raylib_cs.Color c = sky.WithAlpha((byte)MathF.Round((1f - shown) * 255f)).ToRaylib();
+        Rl.DrawRectangleRec(r, c);
+        ScreenRecording.Recorder?.Rectangle(r, c);
     }
 
     // Made at the first graded or scaled frame and kept: a window that never needs it pays nothing.

@@ -1,4 +1,6 @@
 using Platform.Core;
+using Platform.Render;
+using Platform.Ui;
 using Xunit;
 
 namespace Game.Tests.Frontend;
@@ -46,6 +48,22 @@ public class StartUpTests
         Assert.Equal(60, d.TargetFrameRate);
         Assert.Equal((1280, 720, true), (d.Width, d.Height, d.FullScreen));
         Assert.Equal(2, d.QualityLevel);
+    }
+
+    [Fact]
+    public void TheFirstFrameShowsTheTitleOverTheSkyAndTheStreetFadesInOverTheNextThirdOfASecond()
+    {
+        using var run = new HeadlessRunner(GameScenes.Register);
+        run.Load(SceneNames.StartUp);
+        Camera view = run.Find("Camera").GetComponent<Camera>()!;
+
+        // As the window's first frame finds it: the screen's widgets up, none of the street.
+        Assert.Equal(0f, view.Opacity);
+        Assert.Equal(StartUpScene.Title, run.Find("Title").GetComponent<Text>()!.Value);
+        run.Step();
+        Assert.InRange(view.Opacity, 0.01f, 0.2f);
+        run.RunSeconds(0.3f);
+        Assert.Equal(1f, view.Opacity);
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public class FrontEndScreenshotTests
         RecordingHost.RegisterIn(run.Engine, SendMsgAndroidUtil.JavaClassStr);
         using var window = new ShotWindow(run);
 
-        run.Load("StartUp").Step(10);
+        // Past the street's fade-in.
+        run.Load("StartUp").Step(30);
         window.Shot("01-startup");
         Assert.True(run.RunUntil(() => run.Scenes.ActiveSceneName == "MainMenu", 7f));
         run.Step(5);

@@ -70,14 +70,36 @@ public class DrawingAllocationTests
         Assert.Equal(2 + 1 + 16 + 1 + 2 + 5, RenderFixture.World(run).DrawCallsLastFrame);
     }
 
-    /// <summary>Bytes allocated over 30 drawn frames in the window, after 5 to settle, while <paramref name="mover"/> drives along.</summary>
-    private static long BytesOverSteadyFrames(HeadlessRunner run, TestWindow window, string mover)
+    private static readonly TileDrawing Plain = (px, size) => TilePainter.Fill(px, size, Color.White);
+
+    [DisplayFact]
+    public void AnAtlasRedrawnInPlayGoesUpAgainWithoutAllocating()
+    {
+        TextureAtlas atlas = TextureFixture.Atlas();
+        using var run = new HeadlessRunner();
+        run.Load(scene => TexturedStreet(scene, atlas));
+        using var window = new TestWindow(run);
+        int frame = 0;
+        // As a bus's sign changes its text: the atlas with its mip levels is sent again every few frames.
+        Assert.Equal(0, BytesOverSteadyFrames(run, window, "Van3", () =>
+        {
+            if (frame++ % 5 == 0) atlas.Redraw(atlas.White, Plain);
+        }));
+        Assert.Equal(7, frame / 5);
+    }
+
+    /// <summary>
+    /// Bytes allocated over 30 drawn frames in the window, after 5 to settle, while <paramref name="mover"/> drives along
+    /// and <paramref name="eachFrame"/> runs before every frame's step.
+    /// </summary>
+    private static long BytesOverSteadyFrames(HeadlessRunner run, TestWindow window, string mover, Action? eachFrame = null)
     {
         long allocated = -1;
         window.Run(() =>
         {
             for (int i = 0; i < 5; i++)
             {
+                eachFrame?.Invoke();
                 run.Step();
                 window.Renderer.DrawFrame();
             }
@@ -85,6 +107,7 @@ public class DrawingAllocationTests
             for (int i = 0; i < 30; i++)
             {
                 run.Find(mover).Transform.Translate(new Vector3(0f, 0f, 0.1f));
+                eachFrame?.Invoke();
                 run.Step();
                 window.Renderer.DrawFrame();
             }

@@ -44,6 +44,24 @@ public class WindowPictureTests
         Assert.True(Picture.Near(p[5, 5], Sky, 2), $"corner is {p[5, 5]}");
     }
 
+    [DisplayTheory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void AViewFadingInIsBlendedOverTheSkyAndOneNotShownYetIsNotDrawnAtAll(float opacity)
+    {
+        using HeadlessRunner run = Staged(boxIsStatic: false, new Vector3(0f, 0f, 6f));
+        run.Find("Eye").GetComponent<Camera>()!.Opacity = opacity;
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        var box = new Color(200, 40, 40);
+        var blend = new Color((byte)(Sky.R + (box.R - Sky.R) * opacity), (byte)(Sky.G + (box.G - Sky.G) * opacity), (byte)(Sky.B + (box.B - Sky.B) * opacity));
+        Assert.True(Picture.Near(p[160, 90], blend, 8), $"middle is {p[160, 90]}, not {blend}");
+        Assert.True(Picture.Near(p[5, 5], Sky, 2), $"corner is {p[5, 5]}");
+        Assert.Equal(opacity > 0f, window.Renderer.DrawCalls > 0);
+    }
+
     [DisplayFact]
     public void MergedSceneryLooksTheSameAsTheObjectsDrawnOneByOne()
     {
