@@ -63,6 +63,7 @@ internal sealed unsafe class BareReplay : IDisposable
     private readonly Raylib_cs.Shader grade;
     private readonly int lift, gamma, gain, shape, tint;
     private Raylib_cs.RenderTexture2D view;
+    private Raylib_cs.RenderTexture2D gradedView;
 
     // The mirrors' pictures, of the library's own kind as the game's.
     private readonly Raylib_cs.RenderTexture2D[] mirrors = new Raylib_cs.RenderTexture2D[Mirror.MaxDrawn];
@@ -125,11 +126,12 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private void Make(int v)
     {
-        bool shadowed = v >= LitShader.Unshadowed;
+        bool wet = v >= 2 * LitShader.Unshadowed;
+        bool shadowed = v % (2 * LitShader.Unshadowed) >= LitShader.Unshadowed;
         int n = v % LitShader.Unshadowed;
         bool perVertex = (n & 1) != 0, instanced = (n & 2) != 0;
         int slots = n / 4;
-        shaders[v] = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, slots), LitShaderSource.Fragment(perVertex, shadowed, slots));
+        shaders[v] = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, slots), LitShaderSource.Fragment(perVertex, shadowed, slots, wet));
         if (instanced) shaders[v].Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shaders[v], "instanceTransform");
         materials[v] = Rl.LoadMaterialDefault();
         materials[v].Shader = shaders[v];
@@ -168,10 +170,10 @@ internal sealed unsafe class BareReplay : IDisposable
                 case DrawKind.MirrorBegin: MirrorBegin(c); break;
                 case DrawKind.MirrorEnd: Rl.EndTextureMode(); break;
                 case DrawKind.MirrorShow: Rl.DrawTexturePro(mirrors[c.I1].Texture, c.Source, c.Rect, Vector2.Zero, 0f, Raylib_cs.Color.White); break;
-                case DrawKind.Clear:
+                case DrawKind.FrameBegin:
                     Rl.BeginDrawing();
                     drawing = true;
-                    Rl.ClearBackground(c.Color);
+                    if (c.On) Rl.ClearBackground(c.Color);
                     break;
                 case DrawKind.ViewBegin: ViewBegin(c); break;
                 case DrawKind.ViewEnd: ViewEnd(c); break;
@@ -345,20 +347,61 @@ internal sealed unsafe class BareReplay : IDisposable
             Blit(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         }
-        Rl.SetTextureFilter(view.Texture, c.I3 != 0 ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
-        bool graded = c.I4 != 0;
-        if (graded)
+        bool stretched = c.I3 != 0, graded = c.I4 != 0;
+        var source = new Raylib_cs.Rectangle(0f, 0f, width, -height);
+        var screen = new Raylib_cs.Rectangle(0f, 0f, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (!graded)
         {
-            Rl.SetShaderValue(grade, lift, c.V1, Raylib_cs.ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(grade, gamma, c.V2, Raylib_cs.ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(grade, gain, c.V3, Raylib_cs.ShaderUniformDataType.Vec3);
-            Rl.SetShaderValue(grade, shape, c.A, Raylib_cs.ShaderUniformDataType.Vec2);
-            Rl.SetShaderValue(grade, tint, c.Q1, Raylib_cs.ShaderUniformDataType.Vec4);
-            Rl.BeginShaderMode(grade);
+            Show(view, source, screen, stretched);
+            return;
         }
-        Rl.DrawTexturePro(view.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), new Raylib_cs.Rectangle(0f, 0f, Rl.GetScreenWidth(), Rl.GetScreenHeight()),
-            Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (graded) Rl.EndShaderMode();
+        Rl.SetShaderValue(grade, lift, c.V1, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(grade, gamma, c.V2, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(grade, gain, c.V3, Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(grade, shape, c.A, Raylib_cs.ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(grade, tint, c.Q1, Raylib_cs.ShaderUniformDataType.Vec4);
+        if (!stretched)
+        {
+            Rl.BeginShaderMode(grade);
+            Show(view, source, screen, false);
+            Rl.EndShaderMode();
+            return;
+        }
+        // Graded at the picture's size into a second picture, which is stretched plain.
+        if (gradedView.Id == 0 || gradedView.Texture.Width != width || gradedView.Texture.Height != height)
+        {
+            if (gradedView.Id != 0) Rl.UnloadRenderTexture(gradedView);
+            gradedView = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+            Rlgl.EnableFramebuffer(gradedView.Id);
+            gradedView.Texture = new Raylib_cs.Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rlgl.FramebufferAttach(gradedView.Id, gradedView.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferComplete(gradedView.Id);
+            Rlgl.DisableFramebuffer();
+        }
+        Rl.BeginTextureMode(gradedView);
+        Rl.BeginShaderMode(grade);
+        Show(view, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+        Show(gradedView, source, screen, true);
+    }
+
+    // Drawn unblended, as the game's: the picture covers what it is drawn over.
+    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched)
+    {
+        Rl.SetTextureFilter(picture.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rl.DrawTexturePro(picture.Texture, source, onto, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
@@ -663,6 +706,7 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.MemFree(skyMaterial.Maps);
         Rl.UnloadShader(grade);
         if (view.Id != 0) Rl.UnloadRenderTexture(view);
+        if (gradedView.Id != 0) Rl.UnloadRenderTexture(gradedView);
         foreach (Raylib_cs.RenderTexture2D m in mirrors)
             if (m.Id != 0) Rl.UnloadRenderTexture(m);
         FreeShadow();

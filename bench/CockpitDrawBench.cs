@@ -38,9 +38,10 @@ public sealed class CockpitDrawBench : ICustomBench
         figure.Print();
         new Figure("cockpit-alloc-q" + quality.ToString(CultureInfo.InvariantCulture), d.Allocated, null, "B", null, "=0", d.Allocated == 0).Print();
         // The pick-up stop's boarding shows its own view, without the cockpit: most frames, not all, are the seat's.
-        if (quality >= MirrorsFrom && (d.Mirrors.Most < 2 || d.FramesWithMostMirrors < BenchDrive.Measured / 2))
+        // Drawn again in turn, one picture a frame at least keeps each of the two no older than the frame before.
+        if (quality >= MirrorsFrom && (d.Mirrors.Most < 2 || d.FramesWithMostMirrors < BenchDrive.Measured / 2 || d.MirrorPictures < d.FramesWithMostMirrors))
         {
-            Console.WriteLine($"FAILED: at quality {quality} both mirrors should be drawn from the seat; {d.Mirrors.Most} were in {d.FramesWithMostMirrors} of {BenchDrive.Measured} frames");
+            Console.WriteLine($"FAILED: at quality {quality} both mirrors should be shown from the seat, one drawn again each frame; {d.Mirrors.Most} were shown in {d.FramesWithMostMirrors} of {BenchDrive.Measured} frames, {d.MirrorPictures} pictures drawn");
             return 1;
         }
         return GamePlayDrawBench.Verdict(d.Drive);

@@ -42,11 +42,14 @@ internal sealed class DrivenFrames : IDisposable
     /// <summary>The 3D view's draw calls in the busiest measured frame (mirrors not counted).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Fewest and most mirror pictures drawn in a measured frame.</summary>
+    /// <summary>Fewest and most mirrors shown in a measured frame.</summary>
     public (int Fewest, int Most) Mirrors { get; private set; }
 
-    /// <summary>Measured frames that drew the most mirrors (the stop's boarding view, for one, shows none).</summary>
+    /// <summary>Measured frames that showed the most mirrors (the stop's boarding view, for one, shows none).</summary>
     public int FramesWithMostMirrors { get; private set; }
+
+    /// <summary>Mirror pictures drawn over the measured frames (several mirrors are drawn again in turn).</summary>
+    public int MirrorPictures { get; private set; }
 
     public double Median => DrawnFrames.Percentile(Frames, 0.5);
 
@@ -74,7 +77,7 @@ internal sealed class DrivenFrames : IDisposable
             renderer.DrawFrame();
         }
         long allocated = 0, compiled = JitWarmUp.Compiled;
-        int collections = GC.CollectionCount(0), drawCalls = 0, fewest = int.MaxValue, most = 0, withMost = 0;
+        int collections = GC.CollectionCount(0), drawCalls = 0, fewest = int.MaxValue, most = 0, withMost = 0, mirrorPictures = 0;
         for (int f = 0; f < BenchDrive.Measured; f++)
         {
             d.Drive.Steer();
@@ -87,9 +90,10 @@ internal sealed class DrivenFrames : IDisposable
             d.Steps[f] = t1 - t0;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             drawCalls = Math.Max(drawCalls, renderer.DrawCalls);
-            fewest = Math.Min(fewest, renderer.MirrorsDrawn);
-            if (renderer.MirrorsDrawn > most) (most, withMost) = (renderer.MirrorsDrawn, 0);
-            if (renderer.MirrorsDrawn == most) withMost++;
+            fewest = Math.Min(fewest, renderer.MirrorsShown);
+            if (renderer.MirrorsShown > most) (most, withMost) = (renderer.MirrorsShown, 0);
+            if (renderer.MirrorsShown == most) withMost++;
+            mirrorPictures += renderer.MirrorsDrawn;
             d.Drive.Check();
         }
         d.Compiled = JitWarmUp.Compiled - compiled;
@@ -98,6 +102,7 @@ internal sealed class DrivenFrames : IDisposable
         d.DrawCalls = drawCalls;
         d.Mirrors = (fewest, most);
         d.FramesWithMostMirrors = withMost;
+        d.MirrorPictures = mirrorPictures;
         renderer.Dispose();
         DrawnFrames.CloseWindow();
         return d;
@@ -110,7 +115,7 @@ internal sealed class DrivenFrames : IDisposable
             $"{BenchDrive.Measured} frames after {BenchDrive.Lead}, {Drive.Driver.Driven:0} m driven, off the lane's middle at most {Drive.Driver.LargestOffset:0.00} m");
         Console.WriteLine($"  frame (step + draw) median {Median:0.00} ms   p99 {P99:0.00} ms   max {DrawnFrames.Percentile(Frames, 1.0):0.00} ms");
         Console.WriteLine($"  step alone          median {DrawnFrames.Percentile(Steps, 0.5):0.00} ms   p99 {DrawnFrames.Percentile(Steps, 0.99):0.00} ms");
-        Console.WriteLine($"  at most {DrawCalls} draw calls a frame in the 3D view, {Mirrors.Fewest} to {Mirrors.Most} mirrors drawn a frame ({Mirrors.Most} in {FramesWithMostMirrors} frames); {Allocated} bytes allocated, {Collections} collections and {Compiled} methods compiled during the measured frames (the bench's own reads of its figures, called there alone)");
+        Console.WriteLine($"  at most {DrawCalls} draw calls a frame in the 3D view, {Mirrors.Fewest} to {Mirrors.Most} mirrors shown a frame ({Mirrors.Most} in {FramesWithMostMirrors} frames), {MirrorPictures} mirror pictures drawn; {Allocated} bytes allocated, {Collections} collections and {Compiled} methods compiled during the measured frames (the bench's own reads of its figures, called there alone)");
     }
 
     public void Dispose() => Drive.Dispose();

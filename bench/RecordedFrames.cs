@@ -11,7 +11,7 @@ namespace Bench;
 /// <summary>What one drawing call of a recorded frame was, with whatever it was told.</summary>
 internal enum DrawKind
 {
-    ShadowBegin, ShadowMesh, ShadowCopies, ShadowEnd, MirrorBegin, MirrorEnd, MirrorShow, Clear, ViewBegin, ViewEnd,
+    ShadowBegin, ShadowMesh, ShadowCopies, ShadowEnd, MirrorBegin, MirrorEnd, MirrorShow, FrameBegin, ViewBegin, ViewEnd,
     LitFrame, LitShadow, AtlasChanged, AtlasFilter, MeshChanged, Begin3D, Sky, Mesh, Copies, DepthWrite,
     ParticlesBegin, ParticleBatch, ParticlesEnd, End3D,
     Rectangle, RectanglePro, RectangleLines, Rounded, RoundedLines, Picture, Text, Triangle, Circle, RingLines, Scissor, EndScissor, PictureTriangles, Flush,
@@ -113,7 +113,7 @@ internal sealed class RecordedFrames : IScreenRecorder
 
     public void MirrorShow(int slot, RlRectangle source, RlRectangle destination) => Calls.Add(new DrawCall { Kind = DrawKind.MirrorShow, I1 = slot, Source = source, Rect = destination });
 
-    public void Clear(RlColor sky) => Calls.Add(new DrawCall { Kind = DrawKind.Clear, Color = sky });
+    public void FrameBegin(RlColor sky, bool cleared) => Calls.Add(new DrawCall { Kind = DrawKind.FrameBegin, Color = sky, On = cleared });
 
     // I1 x I2 pixels, On into the picture, Color the clear.
     public void ViewBegin(int width, int height, bool intoTarget, RlColor sky)

@@ -42,6 +42,8 @@ void main()
     private readonly Raylib_cs.Shader shader;
     private readonly int lift, gamma, gain, shape, tint;
     private Raylib_cs.RenderTexture2D target;
+    // The graded picture when it is stretched afterwards; no depth, as only the grade draws into it.
+    private Raylib_cs.RenderTexture2D graded;
     private bool intoTarget;
 
     public GradePass(Log log)
@@ -69,13 +71,20 @@ void main()
             if (target.Id != 0) Rl.UnloadRenderTexture(target);
             target = Load(width, height);
         }
-        // A picture smaller than the screen is always drawn into: a resolve copy could not shrink it.
-        intoTarget = !multisampled || width != Rl.GetScreenWidth() || height != Rl.GetScreenHeight();
+        intoTarget = IntoPicture(width, height, multisampled);
         ScreenRecording.Recorder?.ViewBegin(width, height, intoTarget, sky.WithAlpha(255).ToRaylib());
         if (!intoTarget) return;
         Rl.BeginTextureMode(target);
         Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
     }
+
+    /// <summary>
+    /// Whether a view of <paramref name="width"/> x <paramref name="height"/> is drawn into the picture, which then covers the
+    /// whole screen, rather than onto the screen: always unless the screen is multisampled and the view its size, as a
+    /// resolve copy could not shrink it.
+    /// </summary>
+    public static bool IntoPicture(int width, int height, bool multisampled)
+        => !multisampled || width != Rl.GetScreenWidth() || height != Rl.GetScreenHeight();
 
     /// <summary>
     /// Ends the 3D view's drawing and shows the <paramref name="width"/> x <paramref name="height"/> picture over the whole
@@ -97,36 +106,64 @@ void main()
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         }
         int screenWidth = Rl.GetScreenWidth(), screenHeight = Rl.GetScreenHeight();
-        // Stretched, the picture's pixels blend; shown as drawn, each is one of the screen's.
         bool stretched = width != screenWidth || height != screenHeight;
-        Rl.SetTextureFilter(target.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
-        if (look is GradeLook l)
-        {
-            Vector3 exponent = new(1f / MathF.Max(0.05f, l.Gamma.X), 1f / MathF.Max(0.05f, l.Gamma.Y), 1f / MathF.Max(0.05f, l.Gamma.Z));
-            Set(lift, l.Lift);
-            Set(gamma, exponent);
-            Set(gain, l.Gain);
-            float saturation = MathF.Max(0f, l.Saturation * (1f - Math.Clamp(desaturation, 0f, 1f)));
-            var s = new Vector2(saturation, Math.Clamp(l.Vignette, 0f, 1f));
-            Rl.SetShaderValue(shader, shape, s, Raylib_cs.ShaderUniformDataType.Vec2);
-            var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
-            Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
-            Rl.BeginShaderMode(shader);
-            ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, true, l.Lift, exponent, l.Gain, s, t);
-        }
-        else
+        // The picture is stored upside down: a negative source height turns it up.
+        var source = new Raylib_cs.Rectangle(0f, 0f, width, -height);
+        var screen = new Raylib_cs.Rectangle(0f, 0f, screenWidth, screenHeight);
+        if (look is not GradeLook l)
         {
             ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, false, default, default, default, default, default);
+            Show(target, source, screen, stretched);
+            return;
         }
-        // The picture is stored upside down: a negative source height turns it up.
-        Rl.DrawTexturePro(target.Texture, new Raylib_cs.Rectangle(0f, 0f, width, -height), new Raylib_cs.Rectangle(0f, 0f, screenWidth, screenHeight),
-            Vector2.Zero, 0f, Raylib_cs.Color.White);
-        if (look != null) Rl.EndShaderMode();
+        Vector3 exponent = new(1f / MathF.Max(0.05f, l.Gamma.X), 1f / MathF.Max(0.05f, l.Gamma.Y), 1f / MathF.Max(0.05f, l.Gamma.Z));
+        Set(lift, l.Lift);
+        Set(gamma, exponent);
+        Set(gain, l.Gain);
+        float saturation = MathF.Max(0f, l.Saturation * (1f - Math.Clamp(desaturation, 0f, 1f)));
+        var s = new Vector2(saturation, Math.Clamp(l.Vignette, 0f, 1f));
+        Rl.SetShaderValue(shader, shape, s, Raylib_cs.ShaderUniformDataType.Vec2);
+        var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
+        Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
+        ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, true, l.Lift, exponent, l.Gain, s, t);
+        if (!stretched)
+        {
+            Rl.BeginShaderMode(shader);
+            Show(target, source, screen, false);
+            Rl.EndShaderMode();
+            return;
+        }
+        // Graded at the picture's own size, then stretched plain: the grade's sums run once a picture pixel rather
+        // than once a screen pixel, and a plain stretch is the software renderer's cheapest draw.
+        if (graded.Id == 0 || graded.Texture.Width != width || graded.Texture.Height != height)
+        {
+            if (graded.Id != 0) Rl.UnloadRenderTexture(graded);
+            graded = Load(width, height, depth: false);
+        }
+        Rl.BeginTextureMode(graded);
+        Rl.BeginShaderMode(shader);
+        Show(target, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false);
+        Rl.EndShaderMode();
+        Rl.EndTextureMode();
+        // Drawn into a target, the picture turns over once more: its copy is stored the same way up.
+        Show(graded, source, screen, true);
+    }
+
+    // Stretched, the picture's pixels blend; shown at its size, each is one of the target's. It covers what it is drawn
+    // over, so nothing is blended: on a software renderer a blend reads every pixel back and costs as much as the copy.
+    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched)
+    {
+        Rl.SetTextureFilter(picture.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rl.DrawTexturePro(picture.Texture, source, onto, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // The library's own render target takes a depth buffer of the driver's choosing, which may be 16 bits: too
     // coarse for road markings 2 cm above the road at 100 m. A depth texture of whole words keeps the screen's precision.
-    private static unsafe Raylib_cs.RenderTexture2D Load(int width, int height)
+    private static unsafe Raylib_cs.RenderTexture2D Load(int width, int height, bool depth = true)
     {
         var t = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(t.Id);
@@ -138,9 +175,12 @@ void main()
             Mipmaps = 1,
             Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
         };
-        t.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
         Rlgl.FramebufferAttach(t.Id, t.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        if (depth)
+        {
+            t.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
+            Rlgl.FramebufferAttach(t.Id, t.Depth.Id, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        }
         Rlgl.FramebufferComplete(t.Id);
         Rlgl.DisableFramebuffer();
         Rl.SetTextureFilter(t.Texture, Raylib_cs.TextureFilter.Point);
@@ -159,6 +199,7 @@ void main()
     public void Dispose()
     {
         if (target.Id != 0) Rl.UnloadRenderTexture(target);
+        if (graded.Id != 0) Rl.UnloadRenderTexture(graded);
         Rl.UnloadShader(shader);
     }
 }

@@ -35,8 +35,8 @@ internal interface IScreenRecorder
     /// <summary>Mirror picture <paramref name="slot"/> shown on the view.</summary>
     void MirrorShow(int slot, RlRectangle source, RlRectangle destination);
 
-    /// <summary>The screen's frame begins (the library's BeginDrawing) and is cleared to <paramref name="sky"/>.</summary>
-    void Clear(RlColor sky);
+    /// <summary>The screen's frame begins (the library's BeginDrawing), cleared to <paramref name="sky"/> when <paramref name="cleared"/>.</summary>
+    void FrameBegin(RlColor sky, bool cleared);
 
     /// <summary>
     /// The 3D view's picture begins (<see cref="GradePass"/>): <paramref name="width"/> x <paramref name="height"/>, drawn into

@@ -21,7 +21,9 @@ internal static class LitShaderSource
     /// <param name="perVertex">Light and fog per vertex instead of per pixel.</param>
     /// <param name="shadowed">The sun's light is shaded by its shadow map (per pixel only).</param>
     /// <param name="lampSlots">Lamps it can be lit by, one of <see cref="LampSlots"/>: 0 for the sun and the sky alone.</param>
-    public static string Fragment(bool perVertex, bool shadowed, int lampSlots) => Header(perVertex, false, shadowed && !perVertex, lampSlots) + FragmentBody;
+    /// <param name="wet">With the wet ground's sheen, as strong as the light's wetness (per pixel only).</param>
+    public static string Fragment(bool perVertex, bool shadowed, int lampSlots, bool wet = false)
+        => Header(perVertex, false, shadowed && !perVertex, lampSlots) + "#define WET " + (wet && !perVertex ? "1" : "0") + "\n" + FragmentBody;
 
     private static string Header(bool perVertex, bool instanced, bool shadowed, int lampSlots)
         => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0")
@@ -221,8 +223,8 @@ void main()
     vec3 surface = fragColor.rgb * tile.rgb;
     // Texels below full alpha are lit windows; a glowing draw (a lamp) shines by itself.
     vec3 lit = surface * mix(light, vec3(1.0), glow.w) + glow.rgb * clamp((1.0 - tile.a) * 1.335, 0.0, 1.0);
-#if !PER_VERTEX
-    if (wetness > 0.0)
+#if WET
+    // A software renderer shades both sides of an if for every pixel, so dry levels take a variant without this.
     {
         // Wet ground darkens, mirrors the sky at a glancing look and glints where the sun reflects.
         vec3 n = normalize(fragNormal);

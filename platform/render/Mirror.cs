@@ -6,11 +6,12 @@ namespace Platform.Render;
 /// <summary>
 /// A mirror: what its object looks at (along +Z) is drawn into a small picture of its own and shown, flipped
 /// left to right as a mirror shows it, at a place on the screen. Mirrors cost a second 3D pass each, so below
-/// <see cref="MinimumQuality"/> they are not drawn at all; the window draws at most <see cref="MaxDrawn"/>.
+/// <see cref="MinimumQuality"/> they are not drawn at all; the window shows at most <see cref="MaxDrawn"/>, and of
+/// several it draws one again each frame in turn, the others showing their picture of a frame or so before.
 /// </summary>
 public sealed class Mirror : Component
 {
-    /// <summary>Mirrors drawn in one frame at most; later ones wait.</summary>
+    /// <summary>Mirrors shown in one frame at most; later ones wait.</summary>
     public const int MaxDrawn = 4;
 
     /// <summary>Picture width, pixels.</summary>

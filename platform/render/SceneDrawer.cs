@@ -90,9 +90,10 @@ internal sealed class SceneDrawer : IDisposable
         // The lamps nearest to where the camera looks light the whole view: the road ahead of a chase view.
         int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
         LitShading shading = shadowed ? LitShading.Shadowed : Shading;
-        LitShader shader = shaders.Get(shading, instanced: false, lampCount);
-        LitShader copyShader = shaders.Get(shading, instanced: true, lampCount);
         SceneLighting light = world.Lighting;
+        bool wet = light.Wetness > 0f;
+        LitShader shader = shaders.Get(shading, instanced: false, lampCount, wet);
+        LitShader copyShader = shaders.Get(shading, instanced: true, lampCount, wet);
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         bool fog = light.Fog && !view.IsOrthographic;
         // The fog closes at the view's own end when it is nearer than the quality's (a mirror's).
@@ -407,7 +408,8 @@ internal sealed class SceneDrawer : IDisposable
     public void PrepareAhead()
     {
         if (!world.LampsSeen || world.FramesSinceLamps < 2 || Quality.Lamps == 0) return;
-        if (!shaders.PrepareLamps(Shading, Quality.Lamps) && Quality.SunShadows) shaders.PrepareLamps(LitShading.Shadowed, Quality.Lamps);
+        bool wet = world.Lighting.Wetness > 0f;
+        if (!shaders.PrepareLamps(Shading, Quality.Lamps, wet) && Quality.SunShadows) shaders.PrepareLamps(LitShading.Shadowed, Quality.Lamps, wet);
     }
 
     // Shading without the sun's shadow map, as the quality has it.

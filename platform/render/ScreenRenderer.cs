@@ -18,7 +18,10 @@ public sealed class ScreenRenderer : IDisposable
     private readonly List<IScreenLayer> layers = new();
     private int systemsSeen = -1;
     private readonly Raylib_cs.RenderTexture2D[] mirrorTargets = new Raylib_cs.RenderTexture2D[Mirror.MaxDrawn];
-    private int mirrorsDrawn;
+    private readonly Mirror?[] mirrorOwners = new Mirror?[Mirror.MaxDrawn];
+    private int mirrorsDrawn, mirrorsReady, mirrorTurn;
+    // Whether the mirrors' pictures were shown in the frame before, so that they still show what is behind.
+    private bool mirrorsFresh;
     private GradePass? grade;
 
     public ScreenRenderer(Engine engine)
@@ -59,18 +62,29 @@ public sealed class ScreenRenderer : IDisposable
         drawer.PrepareAhead();
         // The sun's shadow map first: the mirrors' pictures and the view both read it.
         if (camera != null) drawer.DrawSunShadow(RenderView.From(camera));
-        mirrorsDrawn = camera != null ? DrawMirrors(sky) : 0;
-        Rl.BeginDrawing();
-        Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
-        ScreenRecording.Recorder?.Clear(sky.WithAlpha(255).ToRaylib());
+        mirrorsDrawn = 0;
+        if (camera != null) mirrorsDrawn = DrawMirrors(sky);
+        else (mirrorsReady, mirrorsFresh) = (0, false);
+        ColorGrade? look = null;
+        GradePass? pass = null;
+        int viewWidth = width, viewHeight = height;
+        bool multisampled = Rl.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint);
         if (camera != null)
         {
-            ColorGrade? look = drawer.Quality.Grade ? world.Grade : null;
+            look = drawer.Quality.Grade ? world.Grade : null;
             float scale = Math.Clamp(drawer.Quality.RenderScale, 0.25f, 1f);
-            int viewWidth = Math.Max(1, (int)(width * scale)), viewHeight = Math.Max(1, (int)(height * scale));
-            GradePass? pass = look != null || viewWidth != width || viewHeight != height ? Grading() : null;
+            (viewWidth, viewHeight) = (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+            pass = look != null || viewWidth != width || viewHeight != height ? Grading() : null;
             if (pass == null) (viewWidth, viewHeight) = (width, height);
-            pass?.Begin(viewWidth, viewHeight, Rl.IsWindowState(Raylib_cs.ConfigFlags.Msaa4xHint), sky);
+        }
+        // A view drawn into a picture covers the whole screen when it is shown: a clear under it would cost a pass of its own.
+        bool covered = pass != null && GradePass.IntoPicture(viewWidth, viewHeight, multisampled);
+        Rl.BeginDrawing();
+        if (!covered) Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
+        ScreenRecording.Recorder?.FrameBegin(sky.WithAlpha(255).ToRaylib(), !covered);
+        if (camera != null)
+        {
+            pass?.Begin(viewWidth, viewHeight, multisampled, sky);
             drawer.DrawScene(RenderView.From(camera), viewWidth, viewHeight);
             world.DrawCallsLastFrame = drawer.DrawCalls;
             ShowMirrors(viewWidth, viewHeight);
@@ -106,43 +120,61 @@ public sealed class ScreenRenderer : IDisposable
     /// <summary>Mirrors whose pictures were drawn in the last frame.</summary>
     public int MirrorsDrawn => mirrorsDrawn;
 
-    // Each mirror's picture is drawn before the frame begins, into a target of its own kept across frames.
+    /// <summary>Mirrors shown in the last frame, their pictures drawn then or in the frame before.</summary>
+    public int MirrorsShown => mirrorsReady;
+
+    // Each mirror's picture is drawn before the frame begins, into a target of its own kept across frames. With
+    // several mirrors, one a frame is drawn again in turn (each is a whole extra pass over the street behind), the
+    // others show their last picture; a mirror not shown in the frame before, or new to its target, is drawn at once.
     private int DrawMirrors(Color sky)
     {
         var mirrors = world.Mirrors;
         int quality = engine.Display.QualityLevel;
-        int drawn = 0;
-        for (int i = 0; i < mirrors.Count && drawn < Mirror.MaxDrawn; i++)
+        int count = 0;
+        for (int i = 0; i < mirrors.Count && count < Mirror.MaxDrawn; i++)
+            if (Shows(mirrors[i], quality)) count++;
+        int ready = 0, drawn = 0;
+        int turn = count > 0 ? mirrorTurn++ % count : 0;
+        for (int i = 0; i < mirrors.Count && ready < count; i++)
         {
             Mirror m = mirrors[i];
-            if (quality < m.MinimumQuality || m.Width <= 0 || m.Height <= 0) continue;
-            ref Raylib_cs.RenderTexture2D target = ref mirrorTargets[drawn];
+            if (!Shows(m, quality)) continue;
+            int slot = ready++;
+            ref Raylib_cs.RenderTexture2D target = ref mirrorTargets[slot];
+            bool stale = !mirrorsFresh || !ReferenceEquals(mirrorOwners[slot], m);
             if (target.Id == 0 || target.Texture.Width != m.Width || target.Texture.Height != m.Height)
             {
                 if (target.Id != 0) Rl.UnloadRenderTexture(target);
                 target = Rl.LoadRenderTexture(m.Width, m.Height);
+                stale = true;
             }
+            if (!stale && slot != turn) continue;
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(sky.WithAlpha(255).ToRaylib());
-            ScreenRecording.Recorder?.MirrorBegin(drawn, m.Width, m.Height, sky.WithAlpha(255).ToRaylib());
+            ScreenRecording.Recorder?.MirrorBegin(slot, m.Width, m.Height, sky.WithAlpha(255).ToRaylib());
             drawer.DrawScene(m.View(sky), m.Width, m.Height);
             Rl.EndTextureMode();
             ScreenRecording.Recorder?.MirrorEnd();
+            mirrorOwners[slot] = m;
             drawn++;
         }
+        mirrorsReady = ready;
+        mirrorsFresh = ready > 0;
         return drawn;
     }
 
+    private static bool Shows(Mirror m, int quality) => quality >= m.MinimumQuality && m.Width > 0 && m.Height > 0;
+
     private void ShowMirrors(int width, int height)
     {
-        if (mirrorsDrawn == 0) return;
+        if (mirrorsReady == 0) return;
         var mirrors = world.Mirrors;
         int quality = engine.Display.QualityLevel;
         int shown = 0;
-        for (int i = 0; i < mirrors.Count && shown < mirrorsDrawn; i++)
+        for (int i = 0; i < mirrors.Count && shown < mirrorsReady; i++)
         {
             Mirror m = mirrors[i];
-            if (quality < m.MinimumQuality || m.Width <= 0 || m.Height <= 0) continue;
+            if (!Shows(m, quality)) continue;
             Raylib_cs.Texture2D picture = mirrorTargets[shown].Texture;
             (float x, float y, float w, float h) = m.Placement(width, height);
             float frame = MathF.Max(2f, h * 0.05f);

@@ -220,4 +220,25 @@ public class GradeAndShadowPictureTests
         float right = Brightness(Mean(p, cx + 25, cy - 5, cx + 40, cy + 5));
         Assert.True(System.MathF.Abs(left - right) < 4f, $"left {left}, right {right}");
     }
+
+    [DisplayTheory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void AWetFloorIsDarkerThanADryOneWhereItLiesCloseAndGleamsWhereItLiesFar(int quality)
+    {
+        using HeadlessRunner dryRun = Boxes(grade: false);
+        Picture dry = Draw(dryRun, quality);
+        using HeadlessRunner wetRun = Boxes(grade: false);
+        wetRun.Find("Light").GetComponent<SceneLighting>()!.Wetness = 1f;
+        Picture wet = Draw(wetRun, quality);
+        int w = dry.Width;
+        // The floor at the picture's foot lies close and faces the eye: soaked, it darkens.
+        float dryNear = Brightness(Mean(dry, 0, dry.Height - 20, 60, dry.Height));
+        float wetNear = Brightness(Mean(wet, 0, wet.Height - 20, 60, wet.Height));
+        Assert.True(wetNear < dryNear - 20f, $"quality {quality}: near floor wet {wetNear}, dry {dryNear}");
+        // Far off, seen at a glancing look, it mirrors the sky's light instead.
+        float dryFar = Brightness(Mean(dry, w / 2 - 20, 50, w / 2 + 20, 60));
+        float wetFar = Brightness(Mean(wet, w / 2 - 20, 50, w / 2 + 20, 60));
+        Assert.True(wetFar - wetNear > dryFar - dryNear + 10f, $"quality {quality}: wet far {wetFar} near {wetNear}, dry far {dryFar} near {dryNear}");
+    }
 }
