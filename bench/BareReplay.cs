@@ -481,11 +481,9 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.SetShaderValue(sky, cloudColor, c.V5, Raylib_cs.ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rl.DrawMesh(MeshOf(SkyDome.Mesh), skyMaterial, c.Matrix);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 

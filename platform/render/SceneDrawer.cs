@@ -117,12 +117,6 @@ internal sealed class SceneDrawer : IDisposable
         Rl.BeginMode3D(camera);
         ScreenRecording.Recorder?.Begin3D(camera, Math.Max(0.001f, view.Near), far);
         int calls = 0;
-        if (light.DrawSky && Quality.Sky && !view.IsOrthographic && TryGpu(SkyDome.Mesh, out RlMesh dome))
-        {
-            (sky ??= new SkyDome(log)).Draw(dome, light, view.Position, MathF.Max(view.Near * 4f, far * 0.8f));
-            flusher.Drew(dome.TriangleCount);
-            calls++;
-        }
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
         // things first (a chase view's bus is the nearest thing in the picture), then scenery by
         // distance, then grounds.
@@ -131,6 +125,14 @@ internal sealed class SceneDrawer : IDisposable
         InsertionSort(list.Scenery, nearestFirst);
         calls += DrawScenery(shader, list.Scenery);
         calls += DrawScenery(shader, list.WideScenery);
+        // The sky after everything solid, where nothing covers it: a software renderer shades none of it twice. A view
+        // too short to hold the dome beyond its lens shows its clear colour.
+        if (light.DrawSky && Quality.Sky && !view.IsOrthographic && view.Near * 4f < far && TryGpu(SkyDome.Mesh, out RlMesh dome))
+        {
+            (sky ??= new SkyDome(log)).Draw(dome, light, view.Position, far * 0.8f);
+            flusher.Drew(dome.TriangleCount);
+            calls++;
+        }
         if (list.SeeThrough.Count > 0)
         {
             farthestFirst.Eye = view.Position;

@@ -7,7 +7,8 @@ namespace Platform.Render;
 
 /// <summary>
 /// The sky behind everything: a dome round the eye coloured from the horizon up to the zenith, the sun's
-/// (or moon's) disc with a halo, and a few low clouds, in one draw with depth off before the scene.
+/// (or moon's) disc with a halo, and a few low clouds, in one draw after the solid scene: it lies on the far plane and
+/// writes no depth, so only the pixels nothing solid covers are shaded for it.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -24,7 +25,8 @@ void main()
     fragDir = vertexPosition;
     fragNormal = vertexNormal;
     fragCloud = vertexColor.a;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    // On the far plane whatever the dome's size: behind everything, and tested against what is drawn.
+    gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
 }
 ";
 
@@ -88,13 +90,11 @@ void main()
         Set(cloudColor, ToVector(light.CloudColor));
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
-        Raylib_cs.Rlgl.DisableDepthTest();
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
         Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
         ScreenRecording.Recorder?.Sky(ToVector(light.SkyTop), ToVector(light.SkyHorizon), -dir, ToVector(light.SunDisc), ToVector(light.CloudColor), Matrix4x4.Transpose(world));
         Raylib_cs.Rlgl.EnableBackfaceCulling();
-        Raylib_cs.Rlgl.EnableDepthTest();
         Raylib_cs.Rlgl.EnableDepthMask();
     }
 
