@@ -309,22 +309,7 @@ internal sealed unsafe class BareReplay : IDisposable
         if (view.Id == 0 || view.Texture.Width != width || view.Texture.Height != height)
         {
             if (view.Id != 0) Rl.UnloadRenderTexture(view);
-            view = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-            Rlgl.EnableFramebuffer(view.Id);
-            view.Texture = new Raylib_cs.Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            // A depth texture, as the game's, not a render buffer of the driver's choosing.
-            view.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
-            Rlgl.FramebufferAttach(view.Id, view.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferAttach(view.Id, view.Depth.Id, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferComplete(view.Id);
-            Rlgl.DisableFramebuffer();
+            view = Picture(width, height, depth: true);
             Rl.SetTextureFilter(view.Texture, Raylib_cs.TextureFilter.Point);
         }
         if (!c.On) return;
@@ -371,19 +356,7 @@ internal sealed unsafe class BareReplay : IDisposable
         if (gradedView.Id == 0 || gradedView.Texture.Width != width || gradedView.Texture.Height != height)
         {
             if (gradedView.Id != 0) Rl.UnloadRenderTexture(gradedView);
-            gradedView = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-            Rlgl.EnableFramebuffer(gradedView.Id);
-            gradedView.Texture = new Raylib_cs.Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            Rlgl.FramebufferAttach(gradedView.Id, gradedView.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferComplete(gradedView.Id);
-            Rlgl.DisableFramebuffer();
+            gradedView = Picture(width, height, depth: false);
         }
         Rl.BeginTextureMode(gradedView);
         Rl.BeginShaderMode(grade);
@@ -391,6 +364,30 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.EndShaderMode();
         Rl.EndTextureMode();
         Show(gradedView, source, screen, true);
+    }
+
+    // A picture to draw into, as the game's: a depth texture when asked, not a render buffer of the driver's choosing.
+    private static unsafe Raylib_cs.RenderTexture2D Picture(int width, int height, bool depth)
+    {
+        var t = new Raylib_cs.RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Texture = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(t.Id, t.Texture.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        if (depth)
+        {
+            t.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(width, height, false), Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR32 };
+            Rlgl.FramebufferAttach(t.Id, t.Depth.Id, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        }
+        Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        return t;
     }
 
     // Drawn unblended, as the game's: the picture covers what it is drawn over.
