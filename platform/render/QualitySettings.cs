@@ -45,17 +45,17 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     public bool Raindrops => Level >= 2;
 
     /// <summary>
-    /// Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 1. Below level 3 the grade
-    /// rides on the pass that stretches the smaller picture to the window (<see cref="RenderScale"/>), so it costs little more.
+    /// Whether the 3D view is shown through the scene's <see cref="ColorGrade"/>: from level 1. Below level 3 it is graded at
+    /// the smaller picture's own size (<see cref="RenderScale"/>), before the stretch to the window.
     /// </summary>
     public bool Grade => Level >= 1;
 
     /// <summary>
     /// The 3D view's picture, as a share of the window's width and height: below level 3 it is drawn smaller and stretched
     /// to the window, the widgets drawn sharp over it. A software renderer's frame goes mostly on shading pixels, and at
-    /// 0.7 a side it shades half of them.
+    /// 0.7 a side it shades half of them. Level 1, the one for a machine with two cores to draw on, shades a quarter.
     /// </summary>
-    public float RenderScale => Level switch { 0 => 0.5f, 1 => 0.6f, 2 => 0.7f, _ => 1f };
+    public float RenderScale => Level switch { 0 or 1 => 0.5f, 2 => 0.7f, _ => 1f };
 
     /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
     public bool SunShadows => Level >= 3;
