@@ -126,12 +126,13 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private void Make(int v)
     {
-        bool wet = v >= 2 * LitShader.Unshadowed;
+        bool textured = v < 4 * LitShader.Unshadowed;
+        bool wet = v % (4 * LitShader.Unshadowed) >= 2 * LitShader.Unshadowed;
         bool shadowed = v % (2 * LitShader.Unshadowed) >= LitShader.Unshadowed;
         int n = v % LitShader.Unshadowed;
         bool perVertex = (n & 1) != 0, instanced = (n & 2) != 0;
         int slots = n / 4;
-        shaders[v] = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, slots), LitShaderSource.Fragment(perVertex, shadowed, slots, wet));
+        shaders[v] = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, slots), LitShaderSource.Fragment(perVertex, shadowed, slots, wet, textured));
         if (instanced) shaders[v].Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shaders[v], "instanceTransform");
         materials[v] = Rl.LoadMaterialDefault();
         materials[v].Shader = shaders[v];

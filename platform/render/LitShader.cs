@@ -33,11 +33,13 @@ internal sealed class LitShader : IDisposable
     /// <param name="shadowed">Per pixel, with the sun shaded by its shadow map (<see cref="SetShadow"/>).</param>
     /// <param name="lampSlots">How many lamps can light it (one of <see cref="LitShaderSource.LampSlots"/>); <see cref="SetFrame"/> ignores any beyond.</param>
     /// <param name="wet">With the wet roads' sheen, by the light's wetness (per pixel only).</param>
-    public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed, int lampSlots, bool wet = false)
+    /// <param name="textured">Samples the draw's atlas; without, it draws untextured whatever it is given.</param>
+    public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed, int lampSlots, bool wet = false, bool textured = true)
     {
         LampSlots = LitShaderSource.SlotsFor(lampSlots);
-        Variant = VariantOf(perVertex, instanced, LampSlots, shadowed, wet);
-        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, LampSlots), LitShaderSource.Fragment(perVertex, shadowed, LampSlots, wet));
+        Textured = textured;
+        Variant = VariantOf(perVertex, instanced, LampSlots, shadowed, wet, textured);
+        shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, LampSlots), LitShaderSource.Fragment(perVertex, shadowed, LampSlots, wet, textured));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
         // Raylib hands instance matrices to the attribute found in the model matrix's slot.
         if (instanced) shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -85,19 +87,23 @@ internal sealed class LitShader : IDisposable
     /// <summary>How many lamps can light what this variant draws.</summary>
     public int LampSlots { get; }
 
+    /// <summary>Whether it samples the draw's atlas; an untextured variant draws everything untextured.</summary>
+    public bool Textured { get; }
+
     /// <summary>
     /// A variant's number: 0 smooth, 1 per vertex, 2 and 3 their instanced forms, plus 4 times its lamp slots, plus
     /// <see cref="Unshadowed"/> when shaded by the sun's shadow map, plus twice that when wet (both per pixel only:
-    /// a per-vertex variant has neither).
+    /// a per-vertex variant has neither), plus four times that when untextured.
     /// </summary>
-    public static int VariantOf(bool perVertex, bool instanced, int lampSlots, bool shadowed = false, bool wet = false)
-        => (perVertex ? 1 : 0) + (instanced ? 2 : 0) + 4 * lampSlots + (shadowed && !perVertex ? Unshadowed : 0) + (wet && !perVertex ? 2 * Unshadowed : 0);
+    public static int VariantOf(bool perVertex, bool instanced, int lampSlots, bool shadowed = false, bool wet = false, bool textured = true)
+        => (perVertex ? 1 : 0) + (instanced ? 2 : 0) + 4 * lampSlots + (shadowed && !perVertex ? Unshadowed : 0) + (wet && !perVertex ? 2 * Unshadowed : 0)
+            + (textured ? 0 : 4 * Unshadowed);
 
     /// <summary>How many numbers the variants without the shadow map take; with it they take as many again.</summary>
     public const int Unshadowed = 4 + 4 * LitShaderSource.MaxLamps;
 
     /// <summary>How many numbers <see cref="VariantOf"/> gives out.</summary>
-    public const int Variants = 4 * Unshadowed;
+    public const int Variants = 8 * Unshadowed;
 
     /// <summary>Sets what stays the same for a whole view: light, eye, fog and the first <paramref name="lamps"/> of <paramref name="lit"/>.</summary>
     public void SetFrame(SceneLighting light, Vector3 eye, bool fog, float drawDistance, PointLight[] lit, int lamps)

@@ -22,8 +22,10 @@ internal static class LitShaderSource
     /// <param name="shadowed">The sun's light is shaded by its shadow map (per pixel only).</param>
     /// <param name="lampSlots">Lamps it can be lit by, one of <see cref="LampSlots"/>: 0 for the sun and the sky alone.</param>
     /// <param name="wet">With the wet ground's sheen, as strong as the light's wetness (per pixel only).</param>
-    public static string Fragment(bool perVertex, bool shadowed, int lampSlots, bool wet = false)
-        => Header(perVertex, false, shadowed && !perVertex, lampSlots) + "#define WET " + (wet && !perVertex ? "1" : "0") + "\n" + FragmentBody;
+    /// <param name="textured">Samples the atlas tile; without, every draw is untextured.</param>
+    public static string Fragment(bool perVertex, bool shadowed, int lampSlots, bool wet = false, bool textured = true)
+        => Header(perVertex, false, shadowed && !perVertex, lampSlots) + "#define WET " + (wet && !perVertex ? "1" : "0")
+            + "\n#define TEXTURED " + (textured ? "1" : "0") + "\n" + FragmentBody;
 
     private static string Header(bool perVertex, bool instanced, bool shadowed, int lampSlots)
         => "#version 330\n#define PER_VERTEX " + (perVertex ? "1" : "0") + "\n#define INSTANCED " + (instanced ? "1" : "0")
@@ -196,6 +198,10 @@ out vec4 finalColor;
 " + Lighting + @"
 vec4 tileColor()
 {
+#if !TEXTURED
+    // Untextured draws take a variant of their own: a software renderer would work out the tile's sample for every pixel.
+    return vec4(1.0);
+#else
     if (tiling.x <= 0.0) return vec4(1.0);
     vec2 texels = fragUv * (tiling.x * tiling.y);
     vec2 dx = dFdx(texels), dy = dFdy(texels);
@@ -206,6 +212,7 @@ vec4 tileColor()
     float inset = 0.5 * exp2(ceil(lod)) / tiling.y;
     vec2 at = fragTile + inset + fract(fragUv) * (tiling.x - 2.0 * inset);
     return textureLod(texture0, at, lod);
+#endif
 }
 void main()
 {

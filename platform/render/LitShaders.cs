@@ -13,24 +13,25 @@ internal enum LitShading
 
 /// <summary>
 /// The lit shader's variants one drawer uses, each compiled the first time it is asked for and kept: by shading,
-/// instancing, lamp slots (<see cref="LitShaderSource.LampSlots"/>) and whether the ground is wet.
+/// instancing, lamp slots (<see cref="LitShaderSource.LampSlots"/>), whether the ground is wet and whether it is textured.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
     private static readonly int SlotKinds = LitShaderSource.LampSlots.Length;
-    private readonly LitShader?[] made = new LitShader?[2 * 3 * 2 * SlotKinds];
+    private readonly LitShader?[] made = new LitShader?[2 * 2 * 3 * 2 * SlotKinds];
     private readonly Log log;
 
     public LitShaders(Log log) => this.log = log;
 
     /// <summary>The variant for <paramref name="lamps"/> lamps: the one with the fewest slots that holds them.</summary>
-    public LitShader Get(LitShading shading, bool instanced, int lamps, bool wet)
+    public LitShader Get(LitShading shading, bool instanced, int lamps, bool wet, bool textured = true)
     {
         int slots = LitShaderSource.SlotsFor(lamps);
         int kind = Array.IndexOf(LitShaderSource.LampSlots, slots);
         // Per vertex there is no wet sheen: dry and wet are one variant.
         wet &= shading != LitShading.PerVertex;
-        return made[Index(shading, instanced, kind, wet)] ??= new LitShader(shading == LitShading.PerVertex, instanced, log, shading == LitShading.Shadowed, slots, wet);
+        return made[Index(shading, instanced, kind, wet, textured)] ??=
+            new LitShader(shading == LitShading.PerVertex, instanced, log, shading == LitShading.Shadowed, slots, wet, textured);
     }
 
     /// <summary>Makes one missing variant of <paramref name="shading"/> lit by 1 to <paramref name="lamps"/> lamps; false when none was missing.</summary>
@@ -40,18 +41,19 @@ internal sealed class LitShaders : IDisposable
         int most = LitShaderSource.SlotsFor(lamps);
         for (int kind = 1; kind < SlotKinds && LitShaderSource.LampSlots[kind] <= most; kind++)
         {
-            for (int copies = 0; copies < 2; copies++)
+            for (int form = 0; form < 4; form++)
             {
-                if (made[Index(shading, copies == 1, kind, wet)] != null) continue;
-                Get(shading, copies == 1, LitShaderSource.LampSlots[kind], wet);
+                bool copies = (form & 1) != 0, textured = form < 2;
+                if (made[Index(shading, copies, kind, wet, textured)] != null) continue;
+                Get(shading, copies, LitShaderSource.LampSlots[kind], wet, textured);
                 return true;
             }
         }
         return false;
     }
 
-    private static int Index(LitShading shading, bool instanced, int slotKind, bool wet)
-        => (((wet ? 3 : 0) + (int)shading) * 2 + (instanced ? 1 : 0)) * SlotKinds + slotKind;
+    private static int Index(LitShading shading, bool instanced, int slotKind, bool wet, bool textured)
+        => ((((textured ? 0 : 6) + (wet ? 3 : 0) + (int)shading) * 2) + (instanced ? 1 : 0)) * SlotKinds + slotKind;
 
     public void Dispose()
     {

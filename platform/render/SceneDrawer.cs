@@ -29,6 +29,7 @@ internal sealed class SceneDrawer : IDisposable
     // Each lit variant, the sky's and the particles' shaders are compiled when first needed, a few milliseconds each:
     // a window's first frame that draws no 3D view (the start-up screen's) pays for none of them.
     private readonly LitShaders shaders;
+    private readonly ViewShaders lit;
     private readonly DrawFlusher flusher = new();
     private SkyDome? sky;
     private readonly ParticleWorld particleWorld;
@@ -46,6 +47,7 @@ internal sealed class SceneDrawer : IDisposable
         this.world = world;
         this.log = log;
         shaders = new LitShaders(log);
+        lit = new ViewShaders(shaders);
         particleWorld = world.Engine.System<ParticleWorld>();
         world.Drawer = this;
     }
@@ -91,19 +93,10 @@ internal sealed class SceneDrawer : IDisposable
         int lampCount = Quality.Lamps == 0 ? 0 : world.NearestLamps(view.Position + view.Forward * 15f, 40f, lamps.AsSpan(0, Quality.Lamps));
         LitShading shading = shadowed ? LitShading.Shadowed : Shading;
         SceneLighting light = world.Lighting;
-        bool wet = light.Wetness > 0f;
-        LitShader shader = shaders.Get(shading, instanced: false, lampCount, wet);
-        LitShader copyShader = shaders.Get(shading, instanced: true, lampCount, wet);
         float far = view.IsOrthographic ? view.Far : MathF.Min(view.Far, drawDistance);
         bool fog = light.Fog && !view.IsOrthographic;
         // The fog closes at the view's own end when it is nearer than the quality's (a mirror's).
-        shader.SetFrame(light, view.Position, fog, far, lamps, lampCount);
-        copyShader.SetFrame(light, view.Position, fog, far, lamps, lampCount);
-        if (shadowed)
-        {
-            shader.SetShadow(sunShadow!, light.SunShadow);
-            copyShader.SetShadow(sunShadow!, light.SunShadow);
-        }
+        lit.Begin(shading, light, view.Position, fog, far, lamps, lampCount, shadowed ? sunShadow : null);
 
         Raylib_cs.Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), far);
         var camera = new Raylib_cs.Camera3D
@@ -120,11 +113,11 @@ internal sealed class SceneDrawer : IDisposable
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
         // things first (a chase view's bus is the nearest thing in the picture), then scenery by
         // distance, then grounds.
-        calls += DrawSolids(shader, copyShader);
+        calls += DrawSolids();
         nearestFirst.Eye = view.Position;
         InsertionSort(list.Scenery, nearestFirst);
-        calls += DrawScenery(shader, list.Scenery);
-        calls += DrawScenery(shader, list.WideScenery);
+        calls += DrawScenery(list.Scenery);
+        calls += DrawScenery(list.WideScenery);
         // The sky after everything solid, where nothing covers it: a software renderer shades none of it twice. A view
         // too short to hold the dome beyond its lens shows its clear colour.
         if (light.DrawSky && Quality.Sky && !view.IsOrthographic && view.Near * 4f < far && TryGpu(SkyDome.Mesh, out RlMesh dome))
@@ -137,11 +130,11 @@ internal sealed class SceneDrawer : IDisposable
         {
             farthestFirst.Eye = view.Position;
             InsertionSort(list.SeeThrough, farthestFirst);
-            for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(shader, list.SeeThrough[i]);
+            for (int i = 0; i < list.SeeThrough.Count; i++) calls += DrawObject(list.SeeThrough[i]);
         }
-        calls += DrawBulbs(copyShader, light, view.Position, drawDistance);
+        calls += DrawBulbs(light, view.Position, drawDistance);
         // Blob shadows lie on the ground where the sun casts none; a map seen from above has none.
-        if (!shadowed && !view.IsOrthographic) calls += DrawBlobs(copyShader, light, view.Position);
+        if (!shadowed && !view.IsOrthographic) calls += DrawBlobs(light, view.Position);
         // Particles last: see-through, and writing no depth, over everything solid.
         if (!view.IsOrthographic && particleWorld.Emitters.Count > 0) calls += (particles ??= new ParticleDrawer(particleWorld, log)).Draw(view, light, fog, drawDistance);
         Rl.EndMode3D();
@@ -215,7 +208,7 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // Every blob within sight in one call: one disc, stretched and turned per copy, darker by day than by night.
-    private int DrawBlobs(LitShader copyShader, SceneLighting light, Vector3 eye)
+    private int DrawBlobs(SceneLighting light, Vector3 eye)
     {
         IReadOnlyList<ShadowBlob> blobs = world.Blobs;
         int count = 0;
@@ -240,20 +233,21 @@ internal sealed class SceneDrawer : IDisposable
         Raylib_cs.Rlgl.DisableDepthMask();
         ScreenRecording.Recorder?.DepthWrite(false);
         float darkness = light.LampsLit ? 0.35f : 0.6f;
-        copyShader.DrawCopies(ShadowBlob.Disc, disc, new Color(0, 0, 0, (byte)(darkness * 255f)), copies, count, TileSampling.None);
+        lit.For(copies: true, TileSampling.None).DrawCopies(ShadowBlob.Disc, disc, new Color(0, 0, 0, (byte)(darkness * 255f)), copies, count, TileSampling.None);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.EnableDepthMask();
         ScreenRecording.Recorder?.DepthWrite(true);
         return 1;
     }
 
-    private int DrawScenery(LitShader shader, List<Mesh> scenery)
+    private int DrawScenery(List<Mesh> scenery)
     {
         int calls = 0;
         for (int i = 0; i < scenery.Count; i++)
         {
             if (!TryGpu(scenery[i], out RlMesh m)) continue;
-            shader.Draw(scenery[i], m, Color.White, Matrix4x4.Identity, Sampling(scenery[i].MergedTexture));
+            TileSampling tiles = Sampling(scenery[i].MergedTexture);
+            lit.For(copies: false, tiles).Draw(scenery[i], m, Color.White, Matrix4x4.Identity, tiles);
             flusher.Drew(m.TriangleCount);
             calls++;
         }
@@ -261,7 +255,7 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // Moving objects grouped by mesh and colour; a group big enough goes in one instanced call.
-    private int DrawSolids(LitShader shader, LitShader copyShader)
+    private int DrawSolids()
     {
         List<MeshRenderer> solid = list.Solid;
         InsertionSort(solid, byMeshAndColour);
@@ -275,30 +269,32 @@ internal sealed class SceneDrawer : IDisposable
             {
                 if (copies.Length < count) copies = new Matrix4x4[Math.Max(count, copies.Length * 2)];
                 for (int i = 0; i < count; i++) copies[i] = Matrix4x4.Transpose(solid[start + i].Transform.LocalToWorld);
-                copyShader.DrawCopies(solid[start].Mesh!, m, solid[start].Color, copies, count, Sampling(StaticCell.TextureOf(solid[start])), solid[start].Glow);
+                TileSampling tiles = Sampling(StaticCell.TextureOf(solid[start]));
+                lit.For(copies: true, tiles).DrawCopies(solid[start].Mesh!, m, solid[start].Color, copies, count, tiles, solid[start].Glow);
                 flusher.Drew(m.TriangleCount * count);
                 calls++;
             }
             else
             {
-                for (int i = start; i < end; i++) calls += DrawObject(shader, solid[i]);
+                for (int i = start; i < end; i++) calls += DrawObject(solid[i]);
             }
             start = end;
         }
         return calls;
     }
 
-    private int DrawObject(LitShader shader, MeshRenderer r)
+    private int DrawObject(MeshRenderer r)
     {
         if (!TryGpu(r.Mesh!, out RlMesh m)) return 0;
         // Raylib takes column-vector matrices; ours are row-vector.
-        shader.Draw(r.Mesh!, m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), Sampling(StaticCell.TextureOf(r)), r.Glow);
+        TileSampling tiles = Sampling(StaticCell.TextureOf(r));
+        lit.For(copies: false, tiles).Draw(r.Mesh!, m, r.Color, Matrix4x4.Transpose(r.Transform.LocalToWorld), tiles, r.Glow);
         flusher.Drew(m.TriangleCount);
         return 1;
     }
 
     // Every burning lamp within sight shows a glowing bulb, lit or not by the few lamps that light the view: one call.
-    private int DrawBulbs(LitShader copyShader, SceneLighting light, Vector3 eye, float drawDistance)
+    private int DrawBulbs(SceneLighting light, Vector3 eye, float drawDistance)
     {
         IReadOnlyList<PointLight> all = world.PointLights;
         int count = 0;
@@ -314,7 +310,7 @@ internal sealed class SceneDrawer : IDisposable
             colour = l.Color;
         }
         if (count == 0 || !TryGpu(Meshes.Sphere, out RlMesh bulb)) return 0;
-        copyShader.DrawCopies(Meshes.Sphere, bulb, Brighter(colour), copies, count, TileSampling.None, 1f);
+        lit.For(copies: true, TileSampling.None).DrawCopies(Meshes.Sphere, bulb, Brighter(colour), copies, count, TileSampling.None, 1f);
         return 1;
     }
 
