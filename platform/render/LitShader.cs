@@ -37,7 +37,6 @@ internal sealed class LitShader : IDisposable
     public unsafe LitShader(bool perVertex, bool instanced, Log log, bool shadowed, int lampSlots, bool wet = false, bool textured = true)
     {
         LampSlots = LitShaderSource.SlotsFor(lampSlots);
-        Textured = textured;
         Variant = VariantOf(perVertex, instanced, LampSlots, shadowed, wet, textured);
         shader = Rl.LoadShaderFromMemory(LitShaderSource.Vertex(perVertex, instanced, LampSlots), LitShaderSource.Fragment(perVertex, shadowed, LampSlots, wet, textured));
         if (!Rl.IsShaderValid(shader)) log.Error("The lit shader did not compile; drawing unlit.");
@@ -86,9 +85,6 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>How many lamps can light what this variant draws.</summary>
     public int LampSlots { get; }
-
-    /// <summary>Whether it samples the draw's atlas; an untextured variant draws everything untextured.</summary>
-    public bool Textured { get; }
 
     /// <summary>
     /// A variant's number: 0 smooth, 1 per vertex, 2 and 3 their instanced forms, plus 4 times its lamp slots, plus
