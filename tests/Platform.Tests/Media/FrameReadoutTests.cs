@@ -66,9 +66,17 @@ public class FrameReadoutTests
         run.Load(_ => { });
         FrameReadout readout = run.Engine.System<FrameReadout>();
         for (int i = 0; i < 100; i++) readout.Record(1.0 / 60.0, 0.001);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 2000; i++) readout.Record(i % 50 == 0 ? 0.04 : 1.0 / 60.0, 0.001);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each stretch of 2000 frames holds over a hundred refreshes, so a steady allocation shows in every one; the
+        // runtime's own one-off work (a method moving up a compilation tier) can fall in any single stretch.
+        var allocated = new long[] { -1, -1, -1, -1, -1 };
+        for (int round = 0; round < allocated.Length; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 2000; i++) readout.Record(i % 50 == 0 ? 0.04 : 1.0 / 60.0, 0.001);
+            allocated[round] = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated[round] == 0) break;
+        }
+        Assert.True(Array.IndexOf(allocated, 0L) >= 0, "bytes allocated in each stretch: " + string.Join(", ", allocated));
         Assert.Contains("allocated 0 B a frame", readout.ToString());
     }
 
