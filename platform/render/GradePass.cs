@@ -7,10 +7,10 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Platform.Render;
 
 /// <summary>
-/// The colour grade as one full-screen pass: the 3D view is drawn into a picture the size of the window or smaller
-/// (or, with multisampling at full size, drawn to the screen and resolved into it), then stretched over the screen
-/// through the grading shader, or as drawn when nothing grades it.
-/// The picture and the shader are made once and kept; the picture is made again only when the window's size changes.
+/// The colour grade: the 3D view is drawn into a picture the size of the window or smaller (or, with multisampling at
+/// full size, drawn to the screen and resolved into it), then shown over the whole screen through the grading shader,
+/// or as drawn when nothing grades it. A smaller picture is graded at its own size into a second one, which is stretched.
+/// The pictures and the shader are made once and kept; the pictures are made again only when their size changes.
 /// </summary>
 internal sealed class GradePass : IDisposable
 {
