@@ -12,19 +12,37 @@ namespace Platform.Render;
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
+    // The colour of the sky and of the clouds is worked out per vertex: it changes only with height above the horizon,
+    // and the dome has rings close together where it changes fast. Only the sun's disc and halo are left to each pixel.
     internal const string VertexSource = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 uniform mat4 mvp;
+uniform vec3 skyTop;
+uniform vec3 skyHorizon;
+uniform vec3 toSun;
+uniform vec3 cloudColor;
 out vec3 fragDir;
-out vec3 fragNormal;
-out float fragCloud;
+out vec3 fragSky;
+out float fragOpen;          // 1 on the open sky, 0 on a cloud, which hides the sun
 void main()
 {
     fragDir = vertexPosition;
-    fragNormal = vertexNormal;
-    fragCloud = vertexColor.a;
+    if (vertexColor.a > 0.5)
+    {
+        // Lit from above and on the sun's side, fading a little into the haze.
+        vec3 n = normalize(vertexNormal);
+        float lit = 0.72 + 0.2 * max(n.y, 0.0) + 0.08 * max(dot(n, toSun), 0.0);
+        fragSky = mix(cloudColor * lit, skyHorizon, 0.18);
+        fragOpen = 0.0;
+    }
+    else
+    {
+        float h = normalize(vertexPosition).y;
+        fragSky = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : skyHorizon * (1.0 - 0.25 * min(-h * 4.0, 1.0));
+        fragOpen = 1.0;
+    }
     // On the far plane whatever the dome's size: behind everything, and tested against what is drawn.
     gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
 }
@@ -32,32 +50,29 @@ void main()
 
     internal const string FragmentSource = @"#version 330
 in vec3 fragDir;
-in vec3 fragNormal;
-in float fragCloud;
-uniform vec3 skyTop;
-uniform vec3 skyHorizon;
+in vec3 fragSky;
+in float fragOpen;
 uniform vec3 toSun;
 uniform vec3 sunColor;
-uniform vec3 cloudColor;
 out vec4 finalColor;
 void main()
 {
-    vec3 d = normalize(fragDir);
-    if (fragCloud > 0.5)
-    {
-        // Lit from above and on the sun's side, fading a little into the haze.
-        float lit = 0.72 + 0.2 * max(normalize(fragNormal).y, 0.0) + 0.08 * max(dot(normalize(fragNormal), toSun), 0.0);
-        finalColor = vec4(mix(cloudColor * lit, skyHorizon, 0.18), 1.0);
-        return;
-    }
-    float h = d.y;
-    vec3 sky = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : skyHorizon * (1.0 - 0.25 * min(-h * 4.0, 1.0));
-    float s = dot(d, toSun);
+    float s = dot(normalize(fragDir), toSun);
     float disc = smoothstep(0.9992, 0.9996, s);
-    float halo = pow(max(s, 0.0), 28.0) * 0.3;
-    finalColor = vec4(sky + sunColor * (halo + disc), 1.0);
+    // The halo is the 28th power of s, by squaring: a software renderer's pow is a logarithm and an exponential.
+    float x2 = max(s, 0.0) * max(s, 0.0), x4 = x2 * x2, x8 = x4 * x4;
+    float halo = x8 * x8 * x8 * x4 * 0.3;
+    finalColor = vec4(fragSky + sunColor * ((halo + disc) * fragOpen), 1.0);
 }
 ";
+
+    // Heights above the horizon (the sine of the elevation) of the dome's rings: close together low down, where the
+    // sky's colour changes fastest, so the colour worked out per vertex follows its curve within a shade. Below a
+    // quarter down it is one colour.
+    private static readonly float[] RingHeights =
+        { -1f, -0.25f, 0f, 0.004f, 0.012f, 0.026f, 0.048f, 0.08f, 0.125f, 0.185f, 0.26f, 0.35f, 0.46f, 0.58f, 0.71f, 0.84f, 0.95f, 1f };
+
+    private const int DomeSegments = 24;
 
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
@@ -101,7 +116,7 @@ void main()
     private static Mesh MakeMesh()
     {
         var b = new MeshBuilder();
-        b.Append(Meshes.MakeSphere(1f, 14, 24), Matrix4x4.Identity, new Color(0, 0, 0, 0));
+        b.Append(MakeDome(), Matrix4x4.Identity, new Color(0, 0, 0, 0));
         // A few clouds low over the horizon, each a cluster of flattened puffs, at fixed bearings.
         float[] bearings = { 20f, 75f, 140f, 200f, 255f, 320f };
         var random = new Random(5);
@@ -120,6 +135,37 @@ void main()
             }
         }
         return b.Build("sky")[0];
+    }
+
+    // The unit sphere in rings of RingHeights; seen from inside, as the sky is drawn with no face culled.
+    private static Mesh MakeDome()
+    {
+        int row = DomeSegments + 1;
+        var positions = new Vector3[RingHeights.Length * row];
+        var indices = new int[(RingHeights.Length - 1) * DomeSegments * 6];
+        for (int r = 0; r < RingHeights.Length; r++)
+        {
+            float y = RingHeights[r], across = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+            for (int i = 0; i <= DomeSegments; i++)
+            {
+                float a = MathF.Tau * i / DomeSegments;
+                positions[r * row + i] = new Vector3(MathF.Sin(a) * across, y, MathF.Cos(a) * across);
+            }
+        }
+        int k = 0;
+        for (int r = 0; r + 1 < RingHeights.Length; r++)
+        {
+            for (int i = 0; i < DomeSegments; i++)
+            {
+                int a = r * row + i;
+                indices[k++] = a; indices[k++] = a + 1; indices[k++] = a + row + 1;
+                indices[k++] = a; indices[k++] = a + row + 1; indices[k++] = a + row;
+            }
+        }
+        // The dome's normals point in, though nothing reads them: its colour comes from the direction alone.
+        var normals = new Vector3[positions.Length];
+        for (int i = 0; i < positions.Length; i++) normals[i] = -Vector3.Normalize(positions[i]);
+        return new Mesh("sky dome", positions, normals, indices);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

@@ -184,4 +184,25 @@ public class TimeOfDayTests
         Assert.True(a.B > a.R + 30, $"noon sky {a}");
         Assert.True(Brightness(b) < 70f, $"night sky {b}");
     }
+
+    [DisplayFact]
+    public void TheSunShowsAsADiscInAHaloThatFadesAwayFromIt()
+    {
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            SceneLighting light = scene.CreateObject("Light").AddComponent<SceneLighting>(l => l.Apply(TimeOfDay.Morning));
+            SceneObject eye = scene.CreateObject("Eye");
+            eye.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            eye.Transform.LocalRotation = Rotations.LookRotation(-light.Direction, Vector3.UnitY);
+            eye.AddComponent<Camera>();
+        });
+        using var window = new TestWindow(run);
+        Picture p = window.Frame();
+        // The picture's middle looks at the sun; along its row, 3, 10 and 28 degrees away from it.
+        Color disc = p[160, 90], rim = p[168, 90], near = p[187, 90], far = p[243, 90];
+        Assert.True(disc.R >= 250 && disc.G >= 250 && disc.B >= 250, $"the sun's disc {disc}");
+        Assert.True(rim.R < disc.R - 12, $"just off the disc {rim} against {disc}");
+        Assert.True(Brightness(near) > Brightness(far) + 20f, $"the halo {near} fades to {far}");
+    }
 }
