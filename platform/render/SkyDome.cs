@@ -68,7 +68,7 @@ void main()
 
     // Heights above the horizon (the sine of the elevation) of the dome's rings: close together low down, where the
     // sky's colour changes fastest, so the colour worked out per vertex follows its curve within a shade. Below a
-    // quarter down it is one colour.
+    // quarter down it is one colour. Declared before Mesh, which is built from them when the class is first used.
     private static readonly float[] RingHeights =
         { -1f, -0.25f, 0f, 0.004f, 0.012f, 0.026f, 0.048f, 0.08f, 0.125f, 0.185f, 0.26f, 0.35f, 0.46f, 0.58f, 0.71f, 0.84f, 0.95f, 1f };
 
