@@ -116,6 +116,25 @@ public static class Meshes
         return b.Build("Sphere");
     }
 
+    /// <summary>A smooth sphere whose rings lie at chosen heights, for a shape that must follow something closely in some bands only.</summary>
+    /// <param name="radius">Metres.</param>
+    /// <param name="ringHeights">Heights of the rings on the unit sphere (the sine of the elevation), from the top down: 1 first, -1 last.</param>
+    /// <param name="segments">Segments around, at least 3.</param>
+    public static Mesh MakeSphere(float radius, float[] ringHeights, int segments)
+    {
+        if (ringHeights.Length < 3 || ringHeights[0] != 1f || ringHeights[^1] != -1f)
+            throw new ArgumentOutOfRangeException(nameof(ringHeights), "A sphere's rings run from the top (1) down to the bottom (-1), with one between at least.");
+        var across = new float[ringHeights.Length];
+        for (int r = 0; r < ringHeights.Length; r++)
+        {
+            if (r > 0 && ringHeights[r] >= ringHeights[r - 1]) throw new ArgumentOutOfRangeException(nameof(ringHeights), "A sphere's rings run from the top down.");
+            across[r] = MathF.Sqrt(MathF.Max(0f, 1f - ringHeights[r] * ringHeights[r]));
+        }
+        var b = new Builder();
+        Rings(b, radius, 0f, ringHeights, across, segments);
+        return b.Build("Sphere");
+    }
+
     /// <summary>An upright capsule: a cylinder with half spheres at both ends.</summary>
     /// <param name="radius">Metres.</param>
     /// <param name="height">Whole height in metres, ends included; at least twice the radius.</param>
@@ -136,21 +155,32 @@ public static class Meshes
     private static void Band(Builder b, float radius, float lift, int rings, int segments, float from, float to)
     {
         if (rings < 2) throw new ArgumentOutOfRangeException(nameof(rings), "A sphere needs at least 2 rings.");
-        if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "A sphere needs at least 3 segments.");
-        int start = b.Count;
+        var heights = new float[rings + 1];
+        var across = new float[rings + 1];
         for (int r = 0; r <= rings; r++)
         {
             float polar = from + (to - from) * r / rings;
-            float y = MathF.Cos(polar);
-            float s = MathF.Sin(polar);
+            heights[r] = MathF.Cos(polar);
+            across[r] = MathF.Sin(polar);
+        }
+        Rings(b, radius, lift, heights, across, segments);
+    }
+
+    // Rings of a unit sphere's directions, top down, at heights[r] with radius across[r] round the vertical, joined in bands.
+    private static void Rings(Builder b, float radius, float lift, float[] heights, float[] across, int segments)
+    {
+        if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments), "A sphere needs at least 3 segments.");
+        int start = b.Count;
+        for (int r = 0; r < heights.Length; r++)
+        {
             for (int i = 0; i <= segments; i++)
             {
-                Vector3 n = Around(i, segments) * s + new Vector3(0, y, 0);
+                Vector3 n = Around(i, segments) * across[r] + new Vector3(0, heights[r], 0);
                 b.Add(n * radius + new Vector3(0, lift, 0), n);
             }
         }
         int row = segments + 1;
-        for (int r = 0; r < rings; r++)
+        for (int r = 0; r + 1 < heights.Length; r++)
         {
             for (int i = 0; i < segments; i++)
             {

@@ -70,9 +70,7 @@ void main()
     // sky's colour changes fastest, so the colour worked out per vertex follows its curve within a shade. Below a
     // quarter down it is one colour. Declared before Mesh, which is built from them when the class is first used.
     private static readonly float[] RingHeights =
-        { -1f, -0.25f, 0f, 0.004f, 0.012f, 0.026f, 0.048f, 0.08f, 0.125f, 0.185f, 0.26f, 0.35f, 0.46f, 0.58f, 0.71f, 0.84f, 0.95f, 1f };
-
-    private const int DomeSegments = 24;
+        { 1f, 0.95f, 0.84f, 0.71f, 0.58f, 0.46f, 0.35f, 0.26f, 0.185f, 0.125f, 0.08f, 0.048f, 0.026f, 0.012f, 0.004f, 0f, -0.25f, -1f };
 
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
@@ -116,7 +114,7 @@ void main()
     private static Mesh MakeMesh()
     {
         var b = new MeshBuilder();
-        b.Append(MakeDome(), Matrix4x4.Identity, new Color(0, 0, 0, 0));
+        b.Append(Meshes.MakeSphere(1f, RingHeights, 24), Matrix4x4.Identity, new Color(0, 0, 0, 0));
         // A few clouds low over the horizon, each a cluster of flattened puffs, at fixed bearings.
         float[] bearings = { 20f, 75f, 140f, 200f, 255f, 320f };
         var random = new Random(5);
@@ -135,37 +133,6 @@ void main()
             }
         }
         return b.Build("sky")[0];
-    }
-
-    // The unit sphere in rings of RingHeights; seen from inside, as the sky is drawn with no face culled.
-    private static Mesh MakeDome()
-    {
-        int row = DomeSegments + 1;
-        var positions = new Vector3[RingHeights.Length * row];
-        var indices = new int[(RingHeights.Length - 1) * DomeSegments * 6];
-        for (int r = 0; r < RingHeights.Length; r++)
-        {
-            float y = RingHeights[r], across = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
-            for (int i = 0; i <= DomeSegments; i++)
-            {
-                float a = MathF.Tau * i / DomeSegments;
-                positions[r * row + i] = new Vector3(MathF.Sin(a) * across, y, MathF.Cos(a) * across);
-            }
-        }
-        int k = 0;
-        for (int r = 0; r + 1 < RingHeights.Length; r++)
-        {
-            for (int i = 0; i < DomeSegments; i++)
-            {
-                int a = r * row + i;
-                indices[k++] = a; indices[k++] = a + 1; indices[k++] = a + row + 1;
-                indices[k++] = a; indices[k++] = a + row + 1; indices[k++] = a + row;
-            }
-        }
-        // The dome's normals point in, though nothing reads them: its colour comes from the direction alone.
-        var normals = new Vector3[positions.Length];
-        for (int i = 0; i < positions.Length; i++) normals[i] = -Vector3.Normalize(positions[i]);
-        return new Mesh("sky dome", positions, normals, indices);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

@@ -87,5 +87,23 @@ public class MeshesTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.MakeCylinder(1f, 1f, 2));
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.MakeSphere(1f, 1, 8));
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.MakePlane(1f, 1f, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.MakeSphere(1f, new[] { 1f, -1f }, 8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.MakeSphere(1f, new[] { 1f, -0.5f, 0.5f, -1f }, 8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.MakeSphere(1f, new[] { 0.9f, 0f, -1f }, 8));
+    }
+
+    [Fact]
+    public void ASphereOfChosenRingsHasItsVerticesOnThoseHeightsAndOnItsSurface()
+    {
+        float[] heights = { 1f, 0.5f, 0.02f, 0f, -1f };
+        Mesh sphere = Meshes.MakeSphere(2f, heights, 6);
+        Assert.Equal(heights.Length * 7, sphere.Positions.Length);
+        Assert.Equal((heights.Length - 1) * 6 * 6, sphere.Indices.Length);
+        for (int i = 0; i < sphere.Positions.Length; i++)
+        {
+            Vector3 p = sphere.Positions[i];
+            Assert.Equal(2f, p.Length(), 4);
+            Assert.Equal(heights[i / 7] * 2f, p.Y, 4);
+        }
     }
 }
