@@ -479,9 +479,7 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.SetShaderValue(sky, cloudColor, c.V5, Raylib_cs.ShaderUniformDataType.Vec3);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         Rl.DrawMesh(MeshOf(SkyDome.Mesh), skyMaterial, c.Matrix);
-        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 

@@ -72,6 +72,10 @@ void main()
     private static readonly float[] RingHeights =
         { 1f, 0.95f, 0.84f, 0.71f, 0.58f, 0.46f, 0.35f, 0.26f, 0.185f, 0.125f, 0.08f, 0.048f, 0.026f, 0.012f, 0.004f, 0f, -0.25f, -1f };
 
+    // Of a puff only its outline and soft shading show: 8 rings of 16 keep it round with under half the triangles of a
+    // smooth sphere, which a software renderer sets up one by one.
+    private const int PuffRings = 8, PuffSegments = 16;
+
     private readonly Raylib_cs.Shader shader;
     private Raylib_cs.Material material;
     private readonly int skyTop, skyHorizon, toSun, sunColor, cloudColor;
@@ -103,18 +107,17 @@ void main()
         Set(cloudColor, ToVector(light.CloudColor));
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
-        Raylib_cs.Rlgl.DisableBackfaceCulling();
         Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
         Rl.DrawMesh(gpu, material, Matrix4x4.Transpose(world));
         ScreenRecording.Recorder?.Sky(ToVector(light.SkyTop), ToVector(light.SkyHorizon), -dir, ToVector(light.SunDisc), ToVector(light.CloudColor), Matrix4x4.Transpose(world));
-        Raylib_cs.Rlgl.EnableBackfaceCulling();
         Raylib_cs.Rlgl.EnableDepthMask();
     }
 
     private static Mesh MakeMesh()
     {
         var b = new MeshBuilder();
-        b.Append(Meshes.MakeSphere(1f, RingHeights, 24), Matrix4x4.Identity, new Color(0, 0, 0, 0));
+        b.Append(InsideOut(Meshes.MakeSphere(1f, RingHeights, 24)), Matrix4x4.Identity, new Color(0, 0, 0, 0));
+        Mesh puff = Meshes.MakeSphere(0.5f, PuffRings, PuffSegments);
         // A few clouds low over the horizon, each a cluster of flattened puffs, at fixed bearings.
         float[] bearings = { 20f, 75f, 140f, 200f, 255f, 320f };
         var random = new Random(5);
@@ -129,10 +132,21 @@ void main()
                 float along = (p - (puffs - 1) * 0.5f) * 0.055f, size = 0.07f + 0.04f * (float)random.NextDouble();
                 Vector3 at = centre + side * along + Vector3.UnitY * (0.012f * (float)random.NextDouble());
                 Matrix4x4 m = Matrix4x4.CreateScale(size * 1.6f, size * 0.55f, size) * Matrix4x4.CreateTranslation(at);
-                b.Append(Meshes.Sphere, m, Color.White);
+                b.Append(puff, m, Color.White);
             }
         }
         return b.Build("sky")[0];
+    }
+
+    // The dome is seen from within: its faces turned inward, it is drawn with back faces culled like the puffs, whose
+    // far halves are then never rasterised.
+    private static Mesh InsideOut(Mesh sphere)
+    {
+        int[] indices = (int[])sphere.Indices.Clone();
+        for (int i = 0; i < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        var normals = new Vector3[sphere.Normals.Length];
+        for (int i = 0; i < normals.Length; i++) normals[i] = -sphere.Normals[i];
+        return new Mesh("sky dome", sphere.Positions, normals, indices);
     }
 
     private void Set(int location, Vector3 v) => Rl.SetShaderValue(shader, location, v, Raylib_cs.ShaderUniformDataType.Vec3);

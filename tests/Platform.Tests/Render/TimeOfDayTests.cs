@@ -205,4 +205,30 @@ public class TimeOfDayTests
         Assert.True(rim.R < disc.R - 12, $"just off the disc {rim} against {disc}");
         Assert.True(Brightness(near) > Brightness(far) + 20f, $"the halo {near} fades to {far}");
     }
+
+    [Fact]
+    public void TheSkysDomeFacesInwardAndItsCloudsOutwardSoBothShowWithBackFacesCulled()
+    {
+        Mesh sky = SkyDome.Mesh;
+        int dome = 0, puffs = 0;
+        for (int i = 0; i < sky.Indices.Length; i += 3)
+        {
+            int a = sky.Indices[i], b = sky.Indices[i + 1], c = sky.Indices[i + 2];
+            Vector3 pa = sky.Positions[a], pb = sky.Positions[b], pc = sky.Positions[c];
+            // Counter-clockwise seen from the side this normal points to: the side that is drawn.
+            Vector3 front = Vector3.Cross(pb - pa, pc - pa);
+            if (front.LengthSquared() < 1e-14f) continue;
+            if (sky.Colors![a].A == 0)
+            {
+                Assert.True(Vector3.Dot(front, -(pa + pb + pc)) > 0f, $"dome face {i / 3} faces away from the eye at its centre");
+                dome++;
+            }
+            else
+            {
+                Assert.True(Vector3.Dot(front, sky.Normals[a] + sky.Normals[b] + sky.Normals[c]) > 0f, $"cloud face {i / 3} faces into its puff");
+                puffs++;
+            }
+        }
+        Assert.True(dome > 300 && puffs > 1000, $"{dome} dome and {puffs} cloud faces");
+    }
 }
