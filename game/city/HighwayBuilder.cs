@@ -68,17 +68,26 @@ public static class HighwayBuilder
     {
         var line = new Vector2[along.Count];
         for (int i = 0; i < along.Count; i++) line[i] = f.Point(along[i], offset);
-        MeshBuilder b = plan.Scenery.At(line[line.Length / 2]);
-        // The rail's two faces, the road side and the field side, and its top.
+        // The rail's two faces, the road side and the field side, and its top, worked out along the whole run so that
+        // its pieces meet; each piece goes to the square of ground it starts in, so a view draws only the rail it can see.
         float side = f.Side;
-        var face = new Vector2[line.Length];
-        MeshBuilder.OffsetPath(line, -0.06f * side, face);
-        b.Wall(face, BarrierHeight - 0.35f, 0.35f, SceneryColors.Metal, facingLeft: side >= 0);
-        MeshBuilder.OffsetPath(line, 0.06f * side, face);
-        b.Wall(face, BarrierHeight - 0.35f, 0.35f, SceneryShapes.Shade(SceneryColors.Metal, 0.8f), facingLeft: side <= 0);
-        b.Ribbon(line, -0.06f, 0.06f, BarrierHeight, SceneryShapes.Shade(SceneryColors.Metal, 1.2f));
+        var roadFace = new Vector2[line.Length];
+        var fieldFace = new Vector2[line.Length];
+        MeshBuilder.OffsetPath(line, -0.06f * side, roadFace);
+        MeshBuilder.OffsetPath(line, 0.06f * side, fieldFace);
+        for (int first = 0; first < line.Length - 1;)
+        {
+            MeshBuilder b = plan.Scenery.At(line[first]);
+            int last = first + 1;
+            while (last < line.Length - 1 && ReferenceEquals(plan.Scenery.At(line[last]), b)) last++;
+            int count = last - first + 1;
+            b.Wall(roadFace.AsSpan(first, count), BarrierHeight - 0.35f, 0.35f, SceneryColors.Metal, facingLeft: side >= 0);
+            b.Wall(fieldFace.AsSpan(first, count), BarrierHeight - 0.35f, 0.35f, SceneryShapes.Shade(SceneryColors.Metal, 0.8f), facingLeft: side <= 0);
+            b.Ribbon(line.AsSpan(first, count), -0.06f, 0.06f, BarrierHeight, SceneryShapes.Shade(SceneryColors.Metal, 1.2f));
+            first = last;
+        }
         for (int i = 0; i < along.Count; i += 2)
-            b.Box(Flat.Ground(line[i], BarrierHeight * 0.5f), new Vector3(0.12f, BarrierHeight, 0.12f), Flat.Heading(f.Road.DirectionAt(along[i])), SceneryColors.Metal);
+            plan.Scenery.At(line[i]).Box(Flat.Ground(line[i], BarrierHeight * 0.5f), new Vector3(0.12f, BarrierHeight, 0.12f), Flat.Heading(f.Road.DirectionAt(along[i])), SceneryColors.Metal);
         foreach (Vector2 p in line) plan.Grid.MarkDisc(p, 1f, PlanUse.Furniture);
         // Solid over straight chords of the rail.
         int start = 0;

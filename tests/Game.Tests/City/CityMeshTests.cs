@@ -34,6 +34,16 @@ public class CityMeshTests
         Assert.Same(GroundBuilder.Meshes(global::City.Shared), GroundBuilder.Meshes(global::City.Shared));
     }
 
+    [Fact]
+    public void EveryDistrictMeshKeepsNearItsOwnSquareOfGroundSoALongBarrierIsCulledPieceByPiece()
+    {
+        CityScenery scenery = SceneryCache.Get(DistrictBuilder.CacheKey, () => DistrictBuilder.Lay(global::City.Shared));
+        Assert.True(scenery.Meshes.Length > 100);
+        // A field's hedges reach a little past its square; nothing runs on across the map in one mesh.
+        foreach (Mesh m in scenery.Meshes)
+            Assert.True(m.BoundsRadius < 2.5f * RenderWorld.CellSize, $"{m.Name} reaches {m.BoundsRadius:0} m");
+    }
+
     private static List<MeshRenderer> Drawn(GroundFixture city)
     {
         var all = new List<MeshRenderer>();
