@@ -29,6 +29,15 @@ internal readonly struct Frustum
         && Side(bottom, centre) >= -radius && Side(top, centre) >= -radius
         && Side(near, centre) >= -radius && Side(far, centre) >= -radius;
 
+    /// <summary>Whether any part of the box from <paramref name="min"/> to <paramref name="max"/> may be visible.</summary>
+    public bool Touches(Vector3 min, Vector3 max)
+        => Reaches(left, min, max) && Reaches(right, min, max) && Reaches(bottom, min, max)
+        && Reaches(top, min, max) && Reaches(near, min, max) && Reaches(far, min, max);
+
+    // The box's corner farthest along the plane's normal is on its inner side.
+    private static bool Reaches(Vector4 plane, Vector3 min, Vector3 max)
+        => plane.X * (plane.X >= 0f ? max.X : min.X) + plane.Y * (plane.Y >= 0f ? max.Y : min.Y) + plane.Z * (plane.Z >= 0f ? max.Z : min.Z) + plane.W >= 0f;
+
     private static float Side(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
 
     private static Vector4 Normalise(Vector4 p)

@@ -52,7 +52,7 @@ public sealed class Mesh
         Colors = colors;
         TileUvs = tileUvs;
         TileOrigins = tileOrigins;
-        (BoundsCentre, BoundsRadius) = Enclose(positions);
+        (BoundsCentre, BoundsRadius, BoundsMin, BoundsMax) = Enclose(positions);
     }
 
     // Static scenery drawn straight from a renderer's mesh: the same arrays and upload, with the texture to draw it by.
@@ -65,7 +65,7 @@ public sealed class Mesh
         Colors = source.Colors;
         TileUvs = texture != null ? source.TileUvs : null;
         TileOrigins = texture != null ? source.TileOrigins : null;
-        (BoundsCentre, BoundsRadius) = (source.BoundsCentre, source.BoundsRadius);
+        (BoundsCentre, BoundsRadius, BoundsMin, BoundsMax) = (source.BoundsCentre, source.BoundsRadius, source.BoundsMin, source.BoundsMax);
         MergedTexture = texture;
         Source = source;
     }
@@ -102,6 +102,12 @@ public sealed class Mesh
     /// <summary>Radius of that sphere in metres.</summary>
     public float BoundsRadius { get; private set; }
 
+    /// <summary>Least corner of the box holding every position (own space, metres): tighter than the sphere for a long, flat piece.</summary>
+    public Vector3 BoundsMin { get; private set; }
+
+    /// <summary>Greatest corner of that box.</summary>
+    public Vector3 BoundsMax { get; private set; }
+
     /// <summary>How many times <see cref="MarkChanged"/> was called; the screen sends the arrays again when its upload is older.</summary>
     public int Version { get; private set; }
 
@@ -112,7 +118,7 @@ public sealed class Mesh
     /// </summary>
     public void MarkChanged()
     {
-        (BoundsCentre, BoundsRadius) = Enclose(Positions);
+        (BoundsCentre, BoundsRadius, BoundsMin, BoundsMax) = Enclose(Positions);
         Version++;
     }
 
@@ -136,9 +142,9 @@ public sealed class Mesh
     /// <summary>Set by the renderer once uploaded.</summary>
     internal object? GpuHandle { get; set; }
 
-    private static (Vector3, float) Enclose(Vector3[] positions)
+    private static (Vector3 Centre, float Radius, Vector3 Min, Vector3 Max) Enclose(Vector3[] positions)
     {
-        if (positions.Length == 0) return (Vector3.Zero, 0f);
+        if (positions.Length == 0) return (Vector3.Zero, 0f, Vector3.Zero, Vector3.Zero);
         Vector3 min = positions[0], max = positions[0];
         for (int i = 1; i < positions.Length; i++)
         {
@@ -148,6 +154,6 @@ public sealed class Mesh
         Vector3 c = (min + max) * 0.5f;
         float r2 = 0f;
         for (int i = 0; i < positions.Length; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(c, positions[i]));
-        return (c, MathF.Sqrt(r2));
+        return (c, MathF.Sqrt(r2), min, max);
     }
 }

@@ -297,8 +297,11 @@ public sealed class RenderWorld : EngineSystem
         {
             List<Mesh> chunks = cells[c].Chunks;
             List<Mesh> target = cells[c].Key == WideKey ? into.WideScenery : into.Scenery;
+            // The sphere first, as it is cheaper; then the box, which throws out a long flat piece beside or behind the
+            // view that its sphere reaches into.
             for (int i = 0; i < chunks.Count; i++)
-                if (frustum.Touches(chunks[i].BoundsCentre, chunks[i].BoundsRadius)) target.Add(chunks[i]);
+                if (frustum.Touches(chunks[i].BoundsCentre, chunks[i].BoundsRadius)
+                    && frustum.Touches(chunks[i].BoundsMin, chunks[i].BoundsMax)) target.Add(chunks[i]);
         }
         for (int i = 0; i < moving.Count; i++)
         {
