@@ -61,6 +61,7 @@ internal sealed unsafe class BareReplay : IDisposable
 
     // The grade's shader and the view's picture, with a depth texture as the game's.
     private readonly Raylib_cs.Shader grade;
+    private readonly Raylib_cs.Shader copy;
     private readonly int lift, gamma, gain, shape, tint;
     private Raylib_cs.RenderTexture2D view;
     private Raylib_cs.RenderTexture2D gradedView;
@@ -113,6 +114,7 @@ internal sealed unsafe class BareReplay : IDisposable
         sunColor = Rl.GetShaderLocation(sky, "sunColor");
         cloudColor = Rl.GetShaderLocation(sky, "cloudColor");
 
+        copy = Rl.LoadShaderFromMemory(null, GradePass.CopyFragment);
         grade = Rl.LoadShaderFromMemory(null, GradePass.Fragment);
         lift = Rl.GetShaderLocation(grade, "lift");
         gamma = Rl.GetShaderLocation(grade, "gamma");
@@ -203,6 +205,11 @@ internal sealed unsafe class BareReplay : IDisposable
                     Rlgl.DrawRenderBatchActive();
                     if (c.On) Rlgl.EnableDepthMask();
                     else Rlgl.DisableDepthMask();
+                    break;
+                case DrawKind.Blend:
+                    Rlgl.DrawRenderBatchActive();
+                    if (c.On) Rlgl.EnableColorBlend();
+                    else Rlgl.DisableColorBlend();
                     break;
                 case DrawKind.ParticlesBegin: ParticlesBegin(c); break;
                 case DrawKind.ParticleBatch: ParticleBatch(c); break;
@@ -338,7 +345,7 @@ internal sealed unsafe class BareReplay : IDisposable
         var screen = new Raylib_cs.Rectangle(0f, 0f, Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (!graded)
         {
-            Show(view, source, screen, stretched);
+            Show(view, source, screen, stretched, copy);
             return;
         }
         Rl.SetShaderValue(grade, lift, c.V1, Raylib_cs.ShaderUniformDataType.Vec3);
@@ -348,9 +355,7 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.SetShaderValue(grade, tint, c.Q1, Raylib_cs.ShaderUniformDataType.Vec4);
         if (!stretched)
         {
-            Rl.BeginShaderMode(grade);
-            Show(view, source, screen, false);
-            Rl.EndShaderMode();
+            Show(view, source, screen, false, grade);
             return;
         }
         // Graded at the picture's size into a second picture, which is stretched plain.
@@ -360,11 +365,9 @@ internal sealed unsafe class BareReplay : IDisposable
             gradedView = Picture(width, height, depth: false);
         }
         Rl.BeginTextureMode(gradedView);
-        Rl.BeginShaderMode(grade);
-        Show(view, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false);
-        Rl.EndShaderMode();
+        Show(view, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false, grade);
         Rl.EndTextureMode();
-        Show(gradedView, source, screen, true);
+        Show(gradedView, source, screen, true, copy);
     }
 
     // A picture to draw into, as the game's: a depth texture when asked, not a render buffer of the driver's choosing.
@@ -392,12 +395,14 @@ internal sealed unsafe class BareReplay : IDisposable
     }
 
     // Drawn unblended, as the game's: the picture covers what it is drawn over.
-    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched)
+    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched, Raylib_cs.Shader through)
     {
         Rl.SetTextureFilter(picture.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Rl.BeginShaderMode(through);
         Rl.DrawTexturePro(picture.Texture, source, onto, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -699,6 +704,7 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.UnloadShader(sky);
         Rl.MemFree(skyMaterial.Maps);
         Rl.UnloadShader(grade);
+        Rl.UnloadShader(copy);
         if (view.Id != 0) Rl.UnloadRenderTexture(view);
         if (gradedView.Id != 0) Rl.UnloadRenderTexture(gradedView);
         foreach (Raylib_cs.RenderTexture2D m in mirrors)

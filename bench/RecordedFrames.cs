@@ -12,7 +12,7 @@ namespace Bench;
 internal enum DrawKind
 {
     ShadowBegin, ShadowMesh, ShadowCopies, ShadowEnd, MirrorBegin, MirrorEnd, MirrorShow, FrameBegin, ViewBegin, ViewEnd,
-    LitFrame, LitShadow, AtlasChanged, AtlasFilter, MeshChanged, Begin3D, Sky, Mesh, Copies, DepthWrite,
+    LitFrame, LitShadow, AtlasChanged, AtlasFilter, MeshChanged, Begin3D, Sky, Mesh, Copies, DepthWrite, Blend,
     ParticlesBegin, ParticleBatch, ParticlesEnd, End3D,
     Rectangle, RectanglePro, RectangleLines, Rounded, RoundedLines, Picture, Text, Triangle, Circle, RingLines, Scissor, EndScissor, PictureTriangles, Flush,
 }
@@ -224,6 +224,8 @@ internal sealed class RecordedFrames : IScreenRecorder
         });
 
     public void DepthWrite(bool on) => Calls.Add(new DrawCall { Kind = DrawKind.DepthWrite, On = on });
+
+    public void Blend(bool on) => Calls.Add(new DrawCall { Kind = DrawKind.Blend, On = on });
 
     // V1 eye, A fog range.
     public void ParticlesBegin(Vector3 eye, Vector2 fogRange) => Calls.Add(new DrawCall { Kind = DrawKind.ParticlesBegin, V1 = eye, A = fogRange });

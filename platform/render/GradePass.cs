@@ -39,7 +39,23 @@ void main()
 }
 ";
 
+    /// <summary>
+    /// The plain copy's fragment stage: the texel as it is. The library's own multiplies it by two colours that are white
+    /// here, which a software renderer does for each of the screen's pixels.
+    /// </summary>
+    internal const string CopyFragment = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main()
+{
+    finalColor = texture(texture0, fragTexCoord);
+}
+";
+
     private readonly Raylib_cs.Shader shader;
+    private readonly Raylib_cs.Shader copy;
+    private readonly DrawFlusher flusher = new();
     private readonly int lift, gamma, gain, shape, tint;
     private Raylib_cs.RenderTexture2D target;
     // The graded picture when it is stretched afterwards; no depth, as only the grade draws into it.
@@ -56,6 +72,8 @@ void main()
         gain = Rl.GetShaderLocation(shader, "gain");
         shape = Rl.GetShaderLocation(shader, "shape");
         tint = Rl.GetShaderLocation(shader, "tint");
+        copy = Rl.LoadShaderFromMemory(null, CopyFragment);
+        if (!Rl.IsShaderValid(copy)) log.Error("The picture copy's shader did not compile; the view is copied by the library's own.");
     }
 
     public bool Valid => Rl.IsShaderValid(shader);
@@ -113,7 +131,8 @@ void main()
         if (look is not GradeLook l)
         {
             ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, false, default, default, default, default, default);
-            Show(target, source, screen, stretched);
+            Show(target, source, screen, stretched, copy);
+            OnScreen();
             return;
         }
         Vector3 exponent = new(1f / MathF.Max(0.05f, l.Gamma.X), 1f / MathF.Max(0.05f, l.Gamma.Y), 1f / MathF.Max(0.05f, l.Gamma.Z));
@@ -128,9 +147,8 @@ void main()
         ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, true, l.Lift, exponent, l.Gain, s, t);
         if (!stretched)
         {
-            Rl.BeginShaderMode(shader);
-            Show(target, source, screen, false);
-            Rl.EndShaderMode();
+            Show(target, source, screen, false, shader);
+            OnScreen();
             return;
         }
         // Graded at the picture's own size, then stretched plain: the grade's sums run once a picture pixel rather
@@ -141,22 +159,27 @@ void main()
             graded = Load(width, height, depth: false);
         }
         Rl.BeginTextureMode(graded);
-        Rl.BeginShaderMode(shader);
-        Show(target, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false);
-        Rl.EndShaderMode();
+        Show(target, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false, shader);
         Rl.EndTextureMode();
         // Drawn into a target, the picture turns over once more: its copy is stored the same way up.
-        Show(graded, source, screen, true);
+        Show(graded, source, screen, true, copy);
+        OnScreen();
     }
+
+    // The view on the screen goes to the renderer's threads at once: they shade it while the widgets over it are sorted.
+    private void OnScreen() => flusher.Flush();
 
     // Stretched, the picture's pixels blend; shown at its size, each is one of the target's. It covers what it is drawn
     // over, so nothing is blended: on a software renderer a blend reads every pixel back and costs as much as the copy.
-    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched)
+    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched, Raylib_cs.Shader through)
     {
         Rl.SetTextureFilter(picture.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        bool own = Rl.IsShaderValid(through);
+        if (own) Rl.BeginShaderMode(through);
         Rl.DrawTexturePro(picture.Texture, source, onto, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (own) Rl.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -201,5 +224,6 @@ void main()
         if (target.Id != 0) Rl.UnloadRenderTexture(target);
         if (graded.Id != 0) Rl.UnloadRenderTexture(graded);
         Rl.UnloadShader(shader);
+        Rl.UnloadShader(copy);
     }
 }

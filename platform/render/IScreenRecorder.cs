@@ -88,6 +88,9 @@ internal interface IScreenRecorder
     /// <summary>Depth writes off (blob shadows laid over the ground) or on again; the batch is flushed first either way.</summary>
     void DepthWrite(bool on);
 
+    /// <summary>Blending off (the opaque draws of a view) or on again; the batch is flushed first either way.</summary>
+    void Blend(bool on);
+
     /// <summary>Particles begin (<see cref="ParticleDrawer"/>): the shader's eye and fog range, then depth writes and culling off.</summary>
     void ParticlesBegin(Vector3 eye, Vector2 fogRange);
 

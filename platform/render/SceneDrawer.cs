@@ -112,12 +112,15 @@ internal sealed class SceneDrawer : IDisposable
         int calls = 0;
         // Roughly near to far, so that what is hidden fails the depth test before any shading: moving
         // things first (a chase view's bus is the nearest thing in the picture), then scenery by
-        // distance, then grounds.
+        // distance, then grounds. All of it is opaque (see-through things come later), so it is drawn unblended: the
+        // same pixels, without a software renderer reading each one back to blend it.
+        Blending(false);
         calls += DrawSolids();
         nearestFirst.Eye = view.Position;
         InsertionSort(list.Scenery, nearestFirst);
         calls += DrawScenery(list.Scenery);
         calls += DrawScenery(list.WideScenery);
+        Blending(true);
         // The sky after everything solid, where nothing covers it: a software renderer shades none of it twice. A view
         // too short to hold the dome beyond its lens shows its clear colour.
         if (light.DrawSky && Quality.Sky && !view.IsOrthographic && view.Near * 4f < far && TryGpu(SkyDome.Mesh, out RlMesh dome))
@@ -140,6 +143,14 @@ internal sealed class SceneDrawer : IDisposable
         Rl.EndMode3D();
         ScreenRecording.Recorder?.End3D();
         DrawCalls = calls;
+    }
+
+    private static void Blending(bool on)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (on) Raylib_cs.Rlgl.EnableColorBlend();
+        else Raylib_cs.Rlgl.DisableColorBlend();
+        ScreenRecording.Recorder?.Blend(on);
     }
 
     /// <summary>Draw calls of the last <see cref="DrawSunShadow"/> (0 when it cast none).</summary>

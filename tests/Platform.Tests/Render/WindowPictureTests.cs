@@ -44,6 +44,23 @@ public class WindowPictureTests
         Assert.True(Picture.Near(p[5, 5], Sky, 2), $"corner is {p[5, 5]}");
     }
 
+    [DisplayFact]
+    public void ASeeThroughPaneShowsTheBoxBehindItThroughItAndTheBoxCoversTheSky()
+    {
+        // Solid things and scenery are drawn unblended; what is see-through must still be blended over them.
+        using var run = new HeadlessRunner();
+        run.Load(scene =>
+        {
+            Stage(scene, boxIsStatic: true, new Vector3(0f, 0f, 6f));
+            RenderFixture.Box(scene, "Pane", new Vector3(0f, 0f, 4f), new Color(40, 40, 200, 128), isStatic: false, size: 0.5f);
+        });
+        using var window = new TestWindow(run);
+
+        Picture p = window.Frame();
+        Assert.True(Picture.Near(p[160, 90], new Color(120, 40, 120), 8), $"behind the pane is {p[160, 90]}");
+        Assert.True(Picture.Near(p[160, 72], new Color(200, 40, 40), 6), $"the box beside the pane is {p[160, 72]}");
+    }
+
     [DisplayTheory]
     [InlineData(0f)]
     [InlineData(0.5f)]
