@@ -340,12 +340,12 @@ internal sealed unsafe class BareReplay : IDisposable
             Blit(0, 0, width, height, 0, 0, width, height, ColourBufferBit);
             Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         }
-        bool stretched = c.I3 != 0, graded = c.I4 != 0;
+        bool stretched = c.I3 != 0, blended = c.I3 == 2, graded = c.I4 != 0;
         var source = new Raylib_cs.Rectangle(0f, 0f, width, -height);
         var screen = new Raylib_cs.Rectangle(0f, 0f, Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (!graded)
         {
-            Show(view, source, screen, stretched, copy);
+            Show(view, source, screen, blended, copy);
             return;
         }
         Rl.SetShaderValue(grade, lift, c.V1, Raylib_cs.ShaderUniformDataType.Vec3);
@@ -367,7 +367,7 @@ internal sealed unsafe class BareReplay : IDisposable
         Rl.BeginTextureMode(gradedView);
         Show(view, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false, grade);
         Rl.EndTextureMode();
-        Show(gradedView, source, screen, true, copy);
+        Show(gradedView, source, screen, blended, copy);
     }
 
     // A picture to draw into, as the game's: a depth texture when asked, not a render buffer of the driver's choosing.
@@ -395,9 +395,9 @@ internal sealed unsafe class BareReplay : IDisposable
     }
 
     // Drawn unblended, as the game's: the picture covers what it is drawn over.
-    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched, Raylib_cs.Shader through)
+    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool blendTexels, Raylib_cs.Shader through)
     {
-        Rl.SetTextureFilter(picture.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        Rl.SetTextureFilter(picture.Texture, blendTexels ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Rl.BeginShaderMode(through);

@@ -109,7 +109,7 @@ public sealed class CpuBench : ICustomBench
             last = c;
         }
         string view = views == 0 ? "the 3D view straight onto the screen"
-            : last.I3 != 0 ? $"the 3D view in a {last.I1}x{last.I2} picture stretched over the screen"
+            : last.I3 != 0 ? $"the 3D view in a {last.I1}x{last.I2} picture stretched over the screen" + (last.I3 == 2 ? "" : " (each texel two by two)")
             : last.On ? "the 3D view in a picture of the screen's size shown on it"
             : "the 3D view on the multisampled screen, copied into a picture and shown";
         if (graded > 0) view += " through the grade";

@@ -119,15 +119,15 @@ internal sealed class RecordedFrames : IScreenRecorder
     public void ViewBegin(int width, int height, bool intoTarget, RlColor sky)
         => Calls.Add(new DrawCall { Kind = DrawKind.ViewBegin, I1 = width, I2 = height, On = intoTarget, Color = sky });
 
-    // I1 x I2 pixels, On into the picture, I3 stretched, I4 graded; V1 lift, V2 gamma, V3 gain, A shape, Q1 tint.
-    public void ViewEnd(int width, int height, bool intoTarget, bool stretched, bool graded, Vector3 lift, Vector3 gamma, Vector3 gain, Vector2 shape, Vector4 tint)
+    // I1 x I2 pixels, On into the picture, I3 stretched (2: with its texels blended), I4 graded; V1 lift, V2 gamma, V3 gain, A shape, Q1 tint.
+    public void ViewEnd(int width, int height, bool intoTarget, bool stretched, bool blended, bool graded, Vector3 lift, Vector3 gamma, Vector3 gain, Vector2 shape, Vector4 tint)
         => Calls.Add(new DrawCall
         {
             Kind = DrawKind.ViewEnd,
             I1 = width,
             I2 = height,
             On = intoTarget,
-            I3 = stretched ? 1 : 0,
+            I3 = !stretched ? 0 : blended ? 2 : 1,
             I4 = graded ? 1 : 0,
             V1 = lift,
             V2 = gamma,

@@ -106,9 +106,10 @@ void main()
 
     /// <summary>
     /// Ends the 3D view's drawing and shows the <paramref name="width"/> x <paramref name="height"/> picture over the whole
-    /// screen, through <paramref name="look"/> and the overlay, or as drawn when <paramref name="look"/> is null.
+    /// screen, through <paramref name="look"/> and the overlay, or as drawn when <paramref name="look"/> is null. A smaller
+    /// picture's texels blend as it is stretched when <paramref name="blendStretch"/>, else each is shown as a block.
     /// </summary>
-    public void End(int width, int height, GradeLook? look, Color tintColour, float tintAmount, float desaturation)
+    public void End(int width, int height, bool blendStretch, GradeLook? look, Color tintColour, float tintAmount, float desaturation)
     {
         if (intoTarget)
         {
@@ -125,13 +126,14 @@ void main()
         }
         int screenWidth = Rl.GetScreenWidth(), screenHeight = Rl.GetScreenHeight();
         bool stretched = width != screenWidth || height != screenHeight;
+        bool blend = stretched && blendStretch;
         // The picture is stored upside down: a negative source height turns it up.
         var source = new Raylib_cs.Rectangle(0f, 0f, width, -height);
         var screen = new Raylib_cs.Rectangle(0f, 0f, screenWidth, screenHeight);
         if (look is not GradeLook l)
         {
-            ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, false, default, default, default, default, default);
-            Show(target, source, screen, stretched, copy);
+            ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, blend, false, default, default, default, default, default);
+            Show(target, source, screen, blend, copy);
             OnScreen();
             return;
         }
@@ -144,7 +146,7 @@ void main()
         Rl.SetShaderValue(shader, shape, s, Raylib_cs.ShaderUniformDataType.Vec2);
         var t = new Vector4(tintColour.R / 255f, tintColour.G / 255f, tintColour.B / 255f, Math.Clamp(tintAmount, 0f, 1f));
         Rl.SetShaderValue(shader, tint, t, Raylib_cs.ShaderUniformDataType.Vec4);
-        ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, true, l.Lift, exponent, l.Gain, s, t);
+        ScreenRecording.Recorder?.ViewEnd(width, height, intoTarget, stretched, blend, true, l.Lift, exponent, l.Gain, s, t);
         if (!stretched)
         {
             Show(target, source, screen, false, shader);
@@ -162,18 +164,18 @@ void main()
         Show(target, source, new Raylib_cs.Rectangle(0f, 0f, width, height), false, shader);
         Rl.EndTextureMode();
         // Drawn into a target, the picture turns over once more: its copy is stored the same way up.
-        Show(graded, source, screen, true, copy);
+        Show(graded, source, screen, blend, copy);
         OnScreen();
     }
 
     // The view on the screen goes to the renderer's threads at once: they shade it while the widgets over it are sorted.
     private void OnScreen() => flusher.Flush();
 
-    // Stretched, the picture's pixels blend; shown at its size, each is one of the target's. It covers what it is drawn
-    // over, so nothing is blended: on a software renderer a blend reads every pixel back and costs as much as the copy.
-    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool stretched, Raylib_cs.Shader through)
+    // With blendTexels the picture's neighbouring texels blend; else each screen pixel is one texel's. It covers what it is
+    // drawn over, so nothing is blended with the screen: a software renderer would read every pixel back for that.
+    private static void Show(Raylib_cs.RenderTexture2D picture, Raylib_cs.Rectangle source, Raylib_cs.Rectangle onto, bool blendTexels, Raylib_cs.Shader through)
     {
-        Rl.SetTextureFilter(picture.Texture, stretched ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
+        Rl.SetTextureFilter(picture.Texture, blendTexels ? Raylib_cs.TextureFilter.Bilinear : Raylib_cs.TextureFilter.Point);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         bool own = Rl.IsShaderValid(through);

@@ -45,10 +45,10 @@ internal interface IScreenRecorder
     void ViewBegin(int width, int height, bool intoTarget, RlColor sky);
 
     /// <summary>
-    /// The view's picture ends and is stretched over the screen, blending its texels when <paramref name="stretched"/>; through
-    /// the grade shader with these uniforms when <paramref name="graded"/>, else plainly.
+    /// The view's picture ends and is shown over the screen, stretched when <paramref name="stretched"/>, blending its texels
+    /// when <paramref name="blended"/>; through the grade shader with these uniforms when <paramref name="graded"/>, else plainly.
     /// </summary>
-    void ViewEnd(int width, int height, bool intoTarget, bool stretched, bool graded, Vector3 lift, Vector3 gamma, Vector3 gain, Vector2 shape, Vector4 tint);
+    void ViewEnd(int width, int height, bool intoTarget, bool stretched, bool blended, bool graded, Vector3 lift, Vector3 gamma, Vector3 gain, Vector2 shape, Vector4 tint);
 
     /// <summary>
     /// A lit shader's values for a view (<see cref="LitShader.SetFrame"/>), its variant numbered by <see cref="LitShader.VariantOf"/>;

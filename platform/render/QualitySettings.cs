@@ -57,6 +57,13 @@ public readonly record struct QualitySettings(int Level, bool Msaa, float DrawDi
     /// </summary>
     public float RenderScale => Level switch { 0 or 1 => 0.5f, 2 => 0.7f, _ => 1f };
 
+    /// <summary>
+    /// Whether the smaller picture's texels blend as it is stretched to the window: at level 2. At levels 0 and 1 it is half
+    /// the window's size and each of its pixels is shown as two by two, sharp, for half the cost of blending four texels
+    /// for each pixel of the window.
+    /// </summary>
+    public bool BlendStretch => Level == 2;
+
     /// <summary>Whether the sun casts shadows from a shadow map (from level 3); below that, blob shadows lie under moving things.</summary>
     public bool SunShadows => Level >= 3;
 

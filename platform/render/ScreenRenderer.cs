@@ -88,7 +88,7 @@ public sealed class ScreenRenderer : IDisposable
             drawer.DrawScene(RenderView.From(camera), viewWidth, viewHeight);
             world.DrawCallsLastFrame = drawer.DrawCalls;
             ShowMirrors(viewWidth, viewHeight);
-            pass?.End(viewWidth, viewHeight, look?.Shown, look?.Tint ?? Color.White, look?.TintAmount ?? 0f, look?.Desaturation ?? 0f);
+            pass?.End(viewWidth, viewHeight, drawer.Quality.BlendStretch, look?.Shown, look?.Tint ?? Color.White, look?.TintAmount ?? 0f, look?.Desaturation ?? 0f);
             if (shown < 1f) Cover(width, height, sky, shown);
         }
         else

@@ -82,6 +82,23 @@ public class GradeAndShadowPictureTests
         }
     }
 
+    [DisplayTheory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void AtTheLowestLevelsEachPixelOfTheHalfSizePictureIsShownAsTwoByTwo(int quality, bool blocks)
+    {
+        using HeadlessRunner run = Boxes(grade: true, TimeOfDay.Evening);
+        Picture p = Draw(run, quality);
+        int split = 0;
+        for (int y = 0; y + 1 < p.Height; y += 2)
+            for (int x = 0; x + 1 < p.Width; x += 2)
+                if (p[x + 1, y] != p[x, y] || p[x, y + 1] != p[x, y] || p[x + 1, y + 1] != p[x, y]) split++;
+        // Blended, the boxes' edges and the floor's shading leave hardly a block of one colour.
+        if (blocks) Assert.Equal(0, split);
+        else Assert.True(split > 100, $"only {split} blocks of two by two hold more than one colour at quality {quality}");
+    }
+
     [DisplayFact]
     public void AtQualityZeroTheGradeIsOffAndThePictureIsTheUngradedOne()
     {
